@@ -9,7 +9,11 @@ public static class StoredSettingsPaths
     public const string ApplicationFolderName = "TowerDefense";
 
     /// <summary>The settings file of a profile; no profile gives "settings.json".</summary>
-    public static string DefaultFile(string? profile = null) => Path.Combine(DataDirectory(), FileName(profile));
+    public static string DefaultFile(string? profile = null)
+    {
+        var fileName = FileName(profile);
+        return Path.Combine(DataDirectory(), fileName);
+    }
 
     /// <summary>The folder of the settings files: the environment override if set, else the user's data folder.</summary>
     public static string DataDirectory() =>
