@@ -1,0 +1,96 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window on a manual clock: tests step frames, change focus and pause, and quit.
+/// Each host is a fresh run; dispose it before making the next.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    private readonly HostOptions _options;
+    private readonly string? _temporaryFolder;
+
+    public HeadlessHost(HostOptions? options = null)
+    {
+        _options = options ?? new HostOptions();
+        Clock = new ManualClock();
+        Runtime = new EngineRuntime(Clock);
+        Runtime.Time.FixedDeltaTime = _options.FixedDeltaTime;
+        Random.Use(new RandomSource(_options.RandomSeed));
+        var settingsFile = _options.SettingsFile;
+        if (settingsFile == null)
+        {
+            _temporaryFolder = Path.Combine(Path.GetTempPath(), "towerdefense-host-" + Guid.NewGuid().ToString("N"));
+            settingsFile = Path.Combine(_temporaryFolder, "settings.json");
+        }
+        Settings = new StoredSettingsStore(settingsFile);
+        StoredSettings.Use(Settings);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public ManualClock Clock { get; }
+
+    public StoredSettingsStore Settings { get; }
+
+    /// <summary>Frames per second the game asked for; the headless host only records it.</summary>
+    public int TargetFrameRate => Runtime.App.TargetFrameRate;
+
+    public bool HasQuit => Runtime.App.IsQuitting;
+
+    /// <summary>Runs the load hooks and the start scene; the first step does it when not called.</summary>
+    public void Start()
+    {
+        if (Runtime.IsStarted) return;
+        var assemblies = _options.RunLoadHooks ? _options.LoadHookAssemblies ?? LoadHooks.GameAssemblies() : Array.Empty<System.Reflection.Assembly>();
+        Runtime.Start(_options.LoadStartScene, assemblies);
+    }
+
+    public void Step(float deltaTime = DefaultDeltaTime) => Step(1, deltaTime);
+
+    public void Step(int frames, float deltaTime = DefaultDeltaTime)
+    {
+        Start();
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(deltaTime);
+            Runtime.RunFrame(deltaTime);
+            if (Runtime.QuitRequested)
+            {
+                Runtime.Quit();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Steps until the condition holds and returns the frames it took; fails when the budget runs out.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, float deltaTime = DefaultDeltaTime)
+    {
+        Start();
+        for (var frame = 0; frame <= maxFrames; frame++)
+        {
+            if (condition()) return frame;
+            if (frame == maxFrames) break;
+            Step(deltaTime);
+        }
+        throw new FrameBudgetExceededException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    public void SetFocus(bool hasFocus) => Runtime.SetFocus(hasFocus);
+
+    public void SetPause(bool paused) => Runtime.SetPause(paused);
+
+    /// <summary>As a closed window: a focus loss, then quit.</summary>
+    public void Close() => Runtime.Quit();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_temporaryFolder != null && Directory.Exists(_temporaryFolder))
+        {
+            try { Directory.Delete(_temporaryFolder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

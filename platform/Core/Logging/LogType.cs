@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>Severity of an engine log message.</summary>
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

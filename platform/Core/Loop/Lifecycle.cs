@@ -1,0 +1,140 @@
+namespace Engine;
+
+/// <summary>
+/// Runs the created, enabled, first-frame, disabled and destroyed hooks at the right moments and keeps the per-hook
+/// lists of live behaviours. Activations inside a batch (a scene load, a copy) run together, ordered by group.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly EngineRuntime _runtime;
+    private readonly Dictionary<HookKind, HookList> _lists = new();
+    private readonly List<Behaviour> _batched = new();
+    private List<Behaviour> _awaitingFirstFrame = new();
+    private List<Behaviour> _firstFrameSpare = new();
+    private int _batchDepth;
+
+    public Lifecycle(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        foreach (var kind in new[] { HookKind.Frame, HookKind.AfterFrame, HookKind.PhysicsStep, HookKind.FocusChanged, HookKind.PauseChanged, HookKind.Quitting })
+            _lists[kind] = new HookList();
+    }
+
+    public HookList List(HookKind kind) => _lists[kind];
+
+    /// <summary>Collects activations until the outermost batch ends, then runs them by group.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        while (_batched.Count > 0)
+        {
+            var batch = _batched.OrderBy(b => b, Comparer<Behaviour>.Create(HookList.Compare)).ToArray();
+            _batched.Clear();
+            foreach (var b in batch) ActivateNow(b);
+        }
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        if (component is not Behaviour behaviour) return;
+        behaviour.ExecutionGroup = HookTable.For(behaviour.GetType()).Group;
+        if (behaviour.SceneObject.ActiveInHierarchy) Activate(behaviour);
+    }
+
+    /// <summary>Brings the hierarchy under <paramref name="obj"/> in line with its active flags.</summary>
+    public void RefreshActivity(SceneObject obj)
+    {
+        var parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
+        var turnedOn = new List<Behaviour>();
+        var turnedOff = new List<Behaviour>();
+        Recompute(obj, parentActive, turnedOn, turnedOff);
+        foreach (var b in turnedOff) Deactivate(b);
+        if (turnedOn.Count == 0) return;
+        BeginBatch();
+        foreach (var b in turnedOn) Activate(b);
+        EndBatch();
+    }
+
+    public void RefreshBehaviour(Behaviour b)
+    {
+        var shouldBeLive = ShouldBeLive(b);
+        if (shouldBeLive && !b.IsLive) Activate(b);
+        else if (!shouldBeLive && b.IsLive) Deactivate(b);
+    }
+
+    public void Deactivate(Behaviour b)
+    {
+        if (!b.IsLive) return;
+        b.IsLive = false;
+        ForEachList(b, list => list.Remove(b));
+        _runtime.Routines.StopAll(b);
+        Invoke(b, static x => x.OnDisabled());
+    }
+
+    /// <summary>Runs the first-frame hook of every behaviour that became live since the last call, by group.</summary>
+    public void RunFirstFrames()
+    {
+        for (var round = 0; _awaitingFirstFrame.Count > 0 && round < 100; round++)
+        {
+            (_awaitingFirstFrame, _firstFrameSpare) = (_firstFrameSpare, _awaitingFirstFrame);
+            _firstFrameSpare.Sort(HookList.Compare);
+            foreach (var b in _firstFrameSpare)
+            {
+                if (!b.IsLive || b.HasStarted) continue;
+                b.HasStarted = true;
+                Invoke(b, static x => x.OnFirstFrame());
+            }
+            _firstFrameSpare.Clear();
+        }
+    }
+
+    public void Invoke(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception ex) { Log.Exception(ex, b); }
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (_batchDepth > 0) _batched.Add(b);
+        else ActivateNow(b);
+    }
+
+    private void ActivateNow(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
+        if (!b.WasCreated)
+        {
+            b.WasCreated = true;
+            Invoke(b, static x => x.OnCreated());
+        }
+        if (!ShouldBeLive(b) || b.IsLive) return;
+        b.IsLive = true;
+        ForEachList(b, list => list.Add(b));
+        Invoke(b, static x => x.OnEnabled());
+        if (!b.HasStarted && b.IsLive) _awaitingFirstFrame.Add(b);
+    }
+
+    private static bool ShouldBeLive(Behaviour b) => b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy;
+
+    private void ForEachList(Behaviour b, Action<HookList> action)
+    {
+        var hooks = HookTable.For(b.GetType()).Hooks;
+        foreach (var (kind, list) in _lists)
+            if ((hooks & kind) != 0) action(list);
+    }
+
+    private static void Recompute(SceneObject obj, bool parentActive, List<Behaviour> turnedOn, List<Behaviour> turnedOff)
+    {
+        var now = parentActive && obj.ActiveSelf;
+        if (now != obj.ActiveInHierarchy)
+        {
+            obj.SetActiveInHierarchy(now);
+            foreach (var c in obj.Components)
+                if (c is Behaviour b) (now ? turnedOn : turnedOff).Add(b);
+        }
+        foreach (var child in obj.Transform.Children) Recompute(child.SceneObject, now, turnedOn, turnedOff);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component with an enabled flag, lifecycle hooks and routines. Every hook runs on the main thread. Override only
+/// the hooks you need: the loop keeps lists of the behaviours that override each per-frame hook, so the rest cost nothing.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Whether the behaviour takes part in the frame while its object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsDestroyed) return;
+            _enabled = value;
+            if (HasOwner) EngineRuntime.Require().Lifecycle.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>Enabled, and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    // Lifecycle state the loop keeps; see Lifecycle.
+    internal bool WasCreated;
+    internal bool IsLive;
+    internal bool HasStarted;
+    internal int ExecutionGroup;
+    internal List<Routine>? RunningRoutines;
+
+    /// <summary>Once, when the behaviour first becomes active (inside AddComponent, SetActive or a copy), by group.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Each time it becomes enabled and active; after <see cref="OnCreated"/> the first time.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>Once, at the start of the first frame in which it is live, before its first <see cref="OnFrame"/>.</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    /// <summary>Every frame while live, by execution group.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Every frame after all per-frame hooks and routines.</summary>
+    protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>Each fixed physics step; none run while the time scale is 0.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>Each time it stops being enabled and active, and before <see cref="OnDestroyed"/>.</summary>
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>When destroyed, after <see cref="OnDisabled"/>; only for behaviours whose <see cref="OnCreated"/> ran.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>When the application gains (true) or loses (false) focus. No gain is sent at start-up.</summary>
+    protected internal virtual void OnFocusChanged(bool hasFocus) { }
+
+    /// <summary>When the application is paused (true) or resumed (false).</summary>
+    protected internal virtual void OnPauseChanged(bool paused) { }
+
+    /// <summary>When the application is about to quit, after the focus loss.</summary>
+    protected internal virtual void OnQuitting() { }
+
+    /// <summary>Starts a routine hosted by this behaviour; its first step runs inside this call, up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineRuntime.Require().Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null) return;
+        if (routine.Host == this) routine.Stop();
+    }
+
+    public void StopAllRoutines() => EngineRuntime.Require().Routines.StopAll(this);
+}

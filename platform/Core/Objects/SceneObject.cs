@@ -1,0 +1,189 @@
+namespace Engine;
+
+/// <summary>
+/// An object in a scene: a name, tag, layer, active flag, a transform and an ordered list of components.
+/// A new object goes into the active scene as a root, active.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    public const string UntaggedTag = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private int _layer;
+    private bool _activeInHierarchy;
+
+    public SceneObject(string name = "New Object", params Type[] componentTypes)
+    {
+        Name = name;
+        var runtime = EngineRuntime.Require();
+        ActiveSelf = true;
+        _activeInHierarchy = true;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        Scene = runtime.Scenes.ActiveScene;
+        Scene.AddRoot(this);
+        runtime.Registry.Add(this);
+        foreach (var type in componentTypes) AddComponent(type);
+    }
+
+    public Transform Transform { get; private set; }
+
+    public string Tag { get; set; } = UntaggedTag;
+
+    /// <summary>Physics and rendering layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
+            _layer = value;
+        }
+    }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf { get; private set; }
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>The scene this object belongs to (the scene of its root).</summary>
+    public Scene Scene { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Sets the active flag; enable or disable hooks cascade through the children whose state changes.</summary>
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active || IsDestroyed) return;
+        ActiveSelf = active;
+        EngineRuntime.Require().Lifecycle.RefreshActivity(this);
+    }
+
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    /// <summary>Adds a component; when the object is active its created and enabled hooks run inside the call.</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.FullName} is not a concrete component type.", nameof(type));
+        if (typeof(Transform).IsAssignableFrom(type))
+            return ReplaceTransform(type);
+        var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        component.Attach(this);
+        _components.Add(component);
+        EngineRuntime.Require().Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        CollectOwn(found);
+        return found.ToArray();
+    }
+
+    /// <summary>This object's component or the first one found depth-first in its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found.ToArray();
+    }
+
+    /// <summary>This object's component or the nearest ancestor's.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            if (!includeInactive && !t.SceneObject.ActiveInHierarchy) continue;
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        for (var t = Transform; t != null; t = t.Parent)
+            if (includeInactive || t.SceneObject.ActiveInHierarchy) t.SceneObject.CollectOwn(found);
+        return found.ToArray();
+    }
+
+    /// <summary>The first live root-or-child object with this name in loaded scenes, active ones only.</summary>
+    public static SceneObject? Find(string name) =>
+        EngineRuntime.Require().Registry.Objects.FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name);
+
+    public static SceneObject[] FindObjectsWithTag(string tag) =>
+        EngineRuntime.Require().Registry.Objects.Where(o => o.ActiveInHierarchy && o.CompareTag(tag)).ToArray();
+
+    /// <summary>Moves this object (its root) into the persistent scene, which no scene load or unload touches.</summary>
+    public void KeepAcrossLoads() => EngineRuntime.Require().Scenes.MoveToPersistent(this);
+
+    internal void CollectOwn<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        CollectOwn(into);
+        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(into, includeInactive);
+    }
+
+    internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.
+    private Component ReplaceTransform(Type type)
+    {
+        if (type == Transform.GetType()) return Transform;
+        var replacement = (Transform)Activator.CreateInstance(type, nonPublic: true)!;
+        replacement.Attach(this);
+        replacement.TakeOver(Transform);
+        Transform.IsDestroyed = true;
+        _components[0] = replacement;
+        Transform = replacement;
+        return replacement;
+    }
+}
