@@ -44,4 +44,7 @@ public static class Random
 
     /// <inheritdoc cref="RandomSource.OnUnitSphere"/>
     public static Vector3 OnUnitSphere => Current.OnUnitSphere;
+
+    /// <inheritdoc cref="RandomSource.RotationUniform"/>
+    public static Quaternion RotationUniform => Current.RotationUniform;
 }

@@ -117,6 +117,26 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>A uniformly distributed rotation (a unit quaternion).</summary>
+    public Quaternion RotationUniform
+    {
+        get
+        {
+            double u1, u2, u3;
+            lock (_lock)
+            {
+                u1 = NextUnit();
+                u2 = NextUnit();
+                u3 = NextUnit();
+            }
+            // Uniform over the rotations: two circles mixed by a square-root weight.
+            double a = Math.Sqrt(1.0 - u1), b = Math.Sqrt(u1);
+            double angle1 = 2.0 * Math.PI * u2, angle2 = 2.0 * Math.PI * u3;
+            return new Quaternion((float)(a * Math.Sin(angle1)), (float)(a * Math.Cos(angle1)),
+                (float)(b * Math.Sin(angle2)), (float)(b * Math.Cos(angle2)));
+        }
+    }
+
     // The helpers below run with _lock held by the public member that calls them.
 
     private double NextUnit() => NextBelow(FloatSteps + 1) / (double)FloatSteps;

@@ -100,7 +100,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void PointsStayInsideTheUnitSphereAndCircleAndFillThem()
+    public void PointsStayInsideTheUnitSphereAndCircleAndDirectionsAreUnitLength()
     {
         var random = new RandomSource(5);
         int sphereNegativeZ = 0, circleNegativeY = 0;
@@ -116,6 +116,9 @@ public sealed class RandomSourceTests
 
             var d = random.OnUnitSphere;
             Assert.InRange(d.x * d.x + d.y * d.y + d.z * d.z, 1f - 1e-5f, 1f + 1e-5f);
+
+            var q = random.RotationUniform;
+            Assert.InRange(q.x * q.x + q.y * q.y + q.z * q.z + q.w * q.w, 1f - 1e-5f, 1f + 1e-5f);
         }
         Assert.InRange(sphereNegativeZ, Draws * 4 / 10, Draws * 6 / 10);
         Assert.InRange(circleNegativeY, Draws * 4 / 10, Draws * 6 / 10);
