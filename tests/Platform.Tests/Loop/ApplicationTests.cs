@@ -57,7 +57,7 @@ public sealed class ApplicationTests : IDisposable
         }
 
         var work = Work();
-        Task.Run(signal.SetResult).Wait();
+        RunOnWorker(signal.SetResult);
         Assert.Null(resumedOn);
 
         _host.Step();
@@ -71,7 +71,15 @@ public sealed class ApplicationTests : IDisposable
     public void MainThreadIsRecorded()
     {
         Assert.True(Application.IsMainThread);
-        var onWorker = Task.Run(() => Application.IsMainThread).Result;
+        var onWorker = true;
+        RunOnWorker(() => onWorker = Application.IsMainThread);
         Assert.False(onWorker);
+    }
+
+    private static void RunOnWorker(Action action)
+    {
+        var worker = new Thread(() => action());
+        worker.Start();
+        worker.Join();
     }
 }

@@ -107,6 +107,7 @@ public sealed class HookOrderTests : IDisposable
     [Fact]
     public void BehaviourWithoutFrameHooksIsNotListed()
     {
+        _host.Step();
         new SceneObject("quiet").AddComponent<QuietRecorder>();
         Assert.Equal(3, _host.Runtime.Lifecycle.List(HookKind.Frame).Count);
     }

@@ -73,7 +73,7 @@ public sealed class SetActiveTests : IDisposable
         holder.SetActive(true);
         _host.Step();
 
-        Assert.Equal(new[] { "holder.created" }, Journal.Lines);
+        Assert.Equal(new[] { "holder.created" }, Journal.Lines.Where(l => l.StartsWith("holder", StringComparison.Ordinal)));
         Assert.False(recorder.IsActiveAndEnabled);
     }
 

@@ -161,10 +161,11 @@ public sealed class RoutineTests : IDisposable
         var inner = _owner.StartRoutine(Frames(3));
         _owner.StartRoutine(WaitFor(inner));
 
-        _host.Step(3);
+        _host.Step(2);
         Assert.DoesNotContain("waited", _trace);
         _host.Step();
         Assert.Contains("waited", _trace);
+        Assert.False(inner.IsRunning);
 
         IEnumerator Frames(int n)
         {
