@@ -189,12 +189,12 @@ public struct Quaternion : IEquatable<Quaternion>
         return LerpComponents(a, b, t);
     }
 
-    /// <summary>Turns from toward to by at most maxDegreesDelta.</summary>
+    /// <summary>Turns from toward to by at most maxDegreesDelta; lands exactly on to when it is that close.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
     {
         var angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+        if (angle <= maxDegreesDelta) return to;
+        return SlerpUnclamped(from, to, maxDegreesDelta / angle);
     }
 
     /// <summary>Composes rotations: a * b turns by b first, then by a.</summary>
