@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace Framework.Serialization;
+
+/// <summary>
+/// The JSON form of plain records: public instance fields in declared order (base class first), no properties,
+/// compact, invariant culture. Lists and arrays become JSON arrays.
+/// </summary>
+internal static class EngineJson
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = new FieldsOnlyResolver(),
+        Formatting = Formatting.None,
+        Culture = CultureInfo.InvariantCulture,
+        // Lists that a record's constructor fills must be replaced on read, not appended to.
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.None,
+        DateParseHandling = DateParseHandling.None,
+        FloatParseHandling = FloatParseHandling.Double,
+    };
+
+    public static string ToJson(object? value) => JsonConvert.SerializeObject(value, Settings);
+
+    /// <summary>Reads text written by <see cref="ToJson"/>; malformed text raises the serializer's error.</summary>
+    public static T? FromJson<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+
+    private sealed class FieldsOnlyResolver : DefaultContractResolver
+    {
+        protected override List<MemberInfo> GetSerializableMembers(Type objectType)
+        {
+            var chain = new Stack<Type>();
+            for (var t = objectType; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Push(t);
+            var members = new List<MemberInfo>();
+            foreach (var type in chain)
+            {
+                members.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+                    .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)))
+                    .OrderBy(f => f.MetadataToken));
+            }
+            return members;
+        }
+
+        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            property.Readable = true;
+            property.Writable = true;
+            return property;
+        }
+    }
+}
