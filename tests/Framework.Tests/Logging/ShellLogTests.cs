@@ -1,0 +1,99 @@
+using Engine;
+using Framework.Logging;
+using Framework.Tests.Support;
+using static Framework.Logging.ShellLog;
+
+namespace Framework.Tests.Logging;
+
+public sealed class ShellLogTests : HostTest
+{
+    public static TheoryData<string, Action, Engine.LogType?, string?> Lines => new()
+    {
+        { "plain message of a source that is off", () => Log(LogSource.Web, "x"), null, null },
+        { "warning of a source that is off", () => LogWarning(LogSource.Web, "x"), Engine.LogType.Warning, "[web]: x" },
+        { "plain message under a custom tag", () => Log("t", "x"), Engine.LogType.Log, "[t]: x" },
+        { "error without a tag", () => LogError("boom"), Engine.LogType.Error, "[shell]: boom" },
+        { "empty custom tag counts as shell", () => LogWarning("", "x"), Engine.LogType.Warning, "[shell]: x" },
+        { "plain message of shell, which is off", () => Log("x"), null, null },
+        { "source names are lower-cased", () => LogError(LogSource.PopupsManager, "x"), Engine.LogType.Error, "[popupsmanager]: x" },
+        { "ABTesting", () => LogWarning(LogSource.ABTesting, "x"), Engine.LogType.Warning, "[abtesting]: x" },
+        { "arguments follow after one blank each", () => LogWarning(LogSource.Ads, "a", 1, true, 1.5), Engine.LogType.Warning, "[ads]: a 1 True 1.5" },
+        { "null text and arguments", () => LogError((object?)null, "b", null), Engine.LogType.Error, "[shell]: null b null" },
+        { "null argument list", () => LogWarning(LogSource.Web, "x", (object?[]?)null), Engine.LogType.Warning, "[web]: x" },
+        { "an exception gives its message", () => LogError(new InvalidOperationException("bad state")), Engine.LogType.Error, "[shell]: bad state" },
+        { "a null exception", () => LogError((Exception?)null), Engine.LogType.Error, "[shell]: null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void WithDefaultSwitches(string because, Action write, Engine.LogType? type, string? line)
+    {
+        _ = because;
+        using var culture = new InvariantCultureScope();
+        using var log = Engine.Log.Capture();
+
+        write();
+
+        if (type == null) Assert.Empty(log.Entries);
+        else Assert.Equal((type.Value, line), (log.Entries.Single().Type, log.Entries.Single().Message));
+    }
+
+    [Fact]
+    public void SwitchingEverySourceOnLetsPlainMessagesThrough()
+    {
+        consoleTagEnablerObject.SetAllTags(true);
+        using var log = Engine.Log.Capture();
+
+        Log(LogSource.Ads, "shown");
+        Log("also shown");
+
+        Assert.Equal(new[] { "[ads]: shown", "[shell]: also shown" }, log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void TheCustomTagSwitchSilencesOnlyPlainMessages()
+    {
+        consoleTagEnablerObject.EnableTag(LogSource.Web, true); // fills the list first, which turns custom tags on
+        consoleTagEnablerObject.CustomTagsEnabled = false;
+        using var log = Engine.Log.Capture();
+
+        Log("t", "dropped");
+        LogWarning("t", "kept");
+        Log(LogSource.Web, "web on");
+
+        Assert.Equal(new[] { "[t]: kept", "[web]: web on" }, log.Entries.Select(e => e.Message));
+        Assert.False(CheckIfTagIsEnabled(LogSource.Shop, isCustomTag: false));
+    }
+
+    [Fact]
+    public void SwitchesStartOverInANewRun()
+    {
+        consoleTagEnablerObject.SetAllTags(true);
+
+        Restart();
+        using var log = Engine.Log.Capture();
+        Log(LogSource.Ads, "x");
+
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void AnAuthoredListIsUsedAsItIsAndALaterDuplicateWinsInTheMap()
+    {
+        var switches = DataAsset.CreateInstance<ConsoleTagEnablerObject>();
+        switches.TagsEnabled = new List<ConsoleTagEnablerObject.TagEnabler>
+        {
+            new(LogSource.Web, true),
+            new(LogSource.Web, false),
+        };
+        consoleTagEnablerObject = switches;
+
+        Assert.True(switches.IsTagEnabled(LogSource.Web)); // the first entry of a source decides
+        Assert.False(switches.IsTagEnabled(LogSource.Ads)); // sources not listed read as off
+        Assert.False(switches.GetTags()[LogSource.Web]);
+
+        switches.SetTag(LogSource.Ads, true);
+        Assert.Equal(3, switches.TagsEnabled.Count);
+        Assert.True(switches.IsTagEnabled(LogSource.Ads));
+    }
+}
