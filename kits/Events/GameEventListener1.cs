@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Events;
+
+/// <summary>Base of listeners of a one-argument event; a concrete listener supplies the event and its callbacks.</summary>
+public abstract class GameEventListener<T1> : Behaviour
+{
+    private Action<T1>? _onEventTriggered;
+
+    public abstract GameEvent<T1>? GameEvent { get; }
+
+    public abstract Action<T1>? Callbacks { get; }
+
+    private Action<T1> Handler => _onEventTriggered ??= OnEventTriggered;
+
+    /// <summary>Each time it becomes enabled and active.</summary>
+    protected override void OnEnabled() => GameEvent?.AddEventListener(Handler);
+
+    /// <summary>Each time it stops being enabled and active, and before destruction.</summary>
+    protected override void OnDisabled() => GameEvent?.RemoveEventListener(Handler);
+
+    public virtual void OnEventTriggered(T1 arg1) => Callbacks?.Invoke(arg1);
+}
