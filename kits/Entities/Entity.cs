@@ -1,0 +1,64 @@
+using Engine;
+using QuilloHealth.Data.GameEvents.Entity;
+
+namespace QuilloHealth.Entity;
+
+/// <summary>
+/// The root of a game object that acts on its own. It owns the entity behaviours recorded in its behaviour list and
+/// lets them find each other by exact type.
+/// </summary>
+public class Entity : Behaviour
+{
+    private readonly Dictionary<string, EntityBehavior> _typeToEntityBehavior = new(StringComparer.Ordinal);
+    private readonly List<TypeToBehavior> _entityBehaviors = new();
+    private int _id = -1;
+
+    /// <summary>One authored behaviour record: the behaviour's exact type full name and the behaviour.</summary>
+    public sealed record TypeToBehavior(string TypeName, EntityBehavior EntityBehavior);
+
+    /// <summary>Raised with this entity as sender when it starts; authored.</summary>
+    public EntityInitEvent? EntityInitEvent { get; set; }
+
+    /// <summary>Fixed at first read to the scene object's id (unique among live objects) unless set before.</summary>
+    public int ID
+    {
+        get
+        {
+            if (_id == -1) _id = SceneObject.Id;
+            return _id;
+        }
+        set => _id = value;
+    }
+
+    public IReadOnlyList<TypeToBehavior> EntityBehaviors => _entityBehaviors;
+
+    /// <summary>The behaviour recorded under exactly T's type name, or null; base types do not match derived records.</summary>
+    public T? GetEntityBehavior<T>() where T : EntityBehavior
+    {
+        var typeName = typeof(T).FullName!;
+        if (_typeToEntityBehavior.TryGetValue(typeName, out var cached)) return cached as T;
+        foreach (var record in _entityBehaviors)
+        {
+            if (!string.Equals(record.TypeName, typeName, StringComparison.Ordinal)) continue;
+            _typeToEntityBehavior[typeName] = record.EntityBehavior;
+            return record.EntityBehavior as T;
+        }
+        // PERF: a miss is not remembered, so callers keep what they find.
+        return null;
+    }
+
+    /// <summary>Records a behaviour under its exact type's full name unless that name is already recorded.</summary>
+    public void AddEntityBehavior(EntityBehavior behaviour)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        var typeName = behaviour.GetType().FullName!;
+        if (_entityBehaviors.Exists(r => string.Equals(r.TypeName, typeName, StringComparison.Ordinal))) return;
+        _entityBehaviors.Add(new TypeToBehavior(typeName, behaviour));
+    }
+
+    /// <summary>Start of the entity's first live frame (group 0): tells the entity's listeners it is there.</summary>
+    protected override void OnFirstFrame() => EntityInitEvent?.Trigger(this);
+
+    // The run-unique engine id: behaviours hash as their entity, and per-entity events key on it.
+    public override int GetHashCode() => Id;
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Quillo.Health.Data;
+
+/// <summary>Designer tuning of a kind of <see cref="QuilloHealth.Health"/>.</summary>
+public class HealthData : DataAsset
+{
+    public const int DefaultStartHp = 100;
+
+    public virtual int StartHp { get; set; } = DefaultStartHp;
+}
