@@ -10,6 +10,7 @@ public sealed class StoredSettingsStore
 
     private readonly object _lock = new();
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private bool _fileUnreadable;
 
     /// <summary>A store over the default file ("settings.json" in the user's data folder).</summary>
     public StoredSettingsStore() : this(StoredSettingsPaths.DefaultFile())
@@ -73,7 +74,13 @@ public sealed class StoredSettingsStore
     public bool Save()
     {
         Exception? failure;
-        lock (_lock) failure = TryWriteFile();
+        lock (_lock)
+        {
+            // A file that exists but could not be read may hold the player's progress: never overwrite it blind.
+            failure = _fileUnreadable
+                ? new IOException("the existing file could not be read at load, so it is left untouched until a reload succeeds")
+                : TryWriteFile();
+        }
         if (failure == null) return true;
         Log.Error($"Stored settings could not be saved to '{FilePath}': {failure.Message}");
         return false;
@@ -141,6 +148,7 @@ public sealed class StoredSettingsStore
     {
         problem = null;
         severity = LogType.Warning;
+        _fileUnreadable = false;
         byte[] content;
         try
         {
@@ -150,6 +158,7 @@ public sealed class StoredSettingsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             severity = LogType.Error;
+            _fileUnreadable = true;
             problem = $"Stored settings could not be read from '{FilePath}' ({ex.Message}); starting empty.";
             return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         }

@@ -31,6 +31,27 @@ public sealed class StoredSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatCannotBeReadIsNeverOverwritten()
+    {
+        var first = new StoredSettingsStore(_file);
+        first.SetInt("coins", 42);
+        first.Save();
+
+        StoredSettingsStore blocked;
+        using (new FileStream(_file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            blocked = new StoredSettingsStore(_file);
+        }
+        blocked.SetInt("coins", 1);
+
+        Assert.False(blocked.Save());
+        Assert.Equal(42, new StoredSettingsStore(_file).GetInt("coins"));
+        blocked.Reload();
+        Assert.Equal(42, blocked.GetInt("coins"));
+        Assert.True(blocked.Save());
+    }
+
+    [Fact]
     public void UnsavedChangesAreLostOnRestartAndReload()
     {
         var store = new StoredSettingsStore(_file);
