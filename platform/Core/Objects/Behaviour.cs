@@ -50,6 +50,21 @@ public abstract class Behaviour : Component
     /// <summary>Each fixed physics step; none run while the time scale is 0.</summary>
     protected internal virtual void OnPhysicsStep() { }
 
+    /// <summary>After a physics step, when a trigger on this object (or its body) starts to overlap <paramref name="other"/>, or the reverse.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    /// <summary>After each physics step in which that trigger overlap lasts.</summary>
+    protected internal virtual void OnTriggerStayed(Collider other) { }
+
+    /// <summary>After the physics step in which that trigger overlap ended, or a collider of it was disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExited(Collider other) { }
+
+    /// <summary>After a physics step, when a solid collider of this object (or its body) starts to touch another.</summary>
+    protected internal virtual void OnCollisionEntered(Collision collision) { }
+
+    /// <summary>After the physics step in which that solid contact ended.</summary>
+    protected internal virtual void OnCollisionExited(Collision collision) { }
+
     /// <summary>Each time it stops being enabled and active, and before <see cref="OnDestroyed"/>.</summary>
     protected internal virtual void OnDisabled() { }
 

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>
+/// A capsule: a cylinder with half-sphere ends, <see cref="Height"/> long end to end along <see cref="Direction"/>.
+/// A height below twice the radius gives a sphere. The height scales with its axis, the radius with the larger of the other two.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    /// <summary>Local centre.</summary>
+    public Vector3 Center { get; set; }
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = CheckSize(value, nameof(Radius));
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => _height = CheckSize(value, nameof(Height));
+    }
+
+    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+
+    internal override WorldShape BuildShape()
+    {
+        var t = Transform;
+        var scale = Abs(t.LossyScale);
+        var axisIndex = (int)Direction;
+        var localAxis = Vector3.Zero;
+        localAxis[axisIndex] = 1f;
+        var radius = _radius * MathF.Max(scale[(axisIndex + 1) % 3], scale[(axisIndex + 2) % 3]);
+        var halfCore = MathF.Max(0f, _height * scale[axisIndex] * 0.5f - radius);
+        var center = t.TransformPoint(Center);
+        var axis = t.Rotation * localAxis * halfCore;
+        return WorldShape.Round(center - axis, center + axis, radius);
+    }
+}

@@ -1,0 +1,88 @@
+namespace Engine;
+
+/// <summary>
+/// A shape that takes part in contacts and queries while it is enabled and its object is active. A trigger reports
+/// overlaps without pushing anything. Its body is the nearest enabled <see cref="Rigidbody"/> on its object or a parent;
+/// without one the collider is static, and moving its transform moves it.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private protected Collider()
+    {
+    }
+
+    /// <summary>Reports overlaps as trigger contacts instead of colliding.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The body that moves this collider, or null for a static one.</summary>
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var body = t.SceneObject.GetComponent<Rigidbody>();
+                if (body is { IsActiveAndEnabled: true }) return body;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The object's physics layer.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The world-aligned box around the collider, from its current pose.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var shape = BuildShape();
+            var bounds = default(Bounds);
+            bounds.SetMinMax(shape.Min, shape.Max);
+            return bounds;
+        }
+    }
+
+    /// <summary>The collider's nearest point to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position) => BuildShape().ClosestPoint(position);
+
+    /// <summary>The shape in world space from the current pose of the transform.</summary>
+    internal abstract WorldShape BuildShape();
+
+    // Taken at the start of each step; see PhysicsWorld.
+    internal WorldShape StepShape;
+    internal Rigidbody? StepBody;
+    internal int StepLayer;
+    internal int Slot = -1;
+
+    protected internal override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
+
+    protected internal override void OnDisabled() => PhysicsWorld.Current.RemoveCollider(this);
+
+    private protected static float CheckSize(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsPositiveInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, "A collider size is a finite number, 0 or more.");
+        return value;
+    }
+
+    private protected static Vector3 CheckSize(Vector3 value, string name)
+    {
+        CheckSize(value.x, name);
+        CheckSize(value.y, name);
+        CheckSize(value.z, name);
+        return value;
+    }
+
+    private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+    private protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.x), MathF.Abs(v.y), MathF.Abs(v.z));
+
+    /// <summary>An oriented box from a local centre and size, scaled by the transform's world scale.</summary>
+    private protected WorldShape BuildBox(Vector3 localCenter, Vector3 localSize)
+    {
+        var t = Transform;
+        var half = Vector3.Scale(localSize, Abs(t.LossyScale)) * 0.5f;
+        return WorldShape.Box(t.TransformPoint(localCenter), t.Rotation, half);
+    }
+}

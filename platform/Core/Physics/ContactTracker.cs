@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// Remembers which collider pairs touch, so that each new overlap gives one enter, each step of it a stay (triggers)
+/// and its end one exit. Pairs are keyed by the two collider ids.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public bool IsTrigger;
+        public int LastStep;
+    }
+
+    private readonly Dictionary<long, Pair> _active = new();
+    private readonly List<ContactEvent> _pendingExits = new();
+
+    /// <summary>The events of the step being run, in the order they are delivered.</summary>
+    public List<ContactEvent> Events { get; } = new();
+
+    public int ActivePairs => _active.Count;
+
+    /// <summary>Exits of colliders removed since the last step go first.</summary>
+    public void BeginStep()
+    {
+        Events.AddRange(_pendingExits);
+        _pendingExits.Clear();
+    }
+
+    /// <summary>Records that the pair overlaps in this step; <paramref name="solid"/> carries the contact of a collision.</summary>
+    public void Touch(Collider a, Collider b, bool isTrigger, int step, in ContactEvent solid)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_active, Key(a, b), out var known);
+        if (known && pair.IsTrigger != isTrigger)
+        {
+            // A collider switched between trigger and solid while touching: end the old kind of contact.
+            Events.Add(Exit(pair.A, pair.B, pair.IsTrigger));
+            known = false;
+        }
+        if (known)
+        {
+            pair.LastStep = step;
+            if (isTrigger) Events.Add(new ContactEvent { Kind = ContactKind.TriggerStay, A = a, B = b, BodyA = a.StepBody, BodyB = b.StepBody });
+            return;
+        }
+        pair = new Pair { A = a, B = b, IsTrigger = isTrigger, LastStep = step };
+        if (isTrigger)
+        {
+            Events.Add(new ContactEvent { Kind = ContactKind.TriggerEnter, A = a, B = b, BodyA = a.StepBody, BodyB = b.StepBody });
+            return;
+        }
+        var enter = solid;
+        enter.Kind = ContactKind.CollisionEnter;
+        Events.Add(enter);
+    }
+
+    /// <summary>Ends the pairs that did not touch in this step.</summary>
+    public void EndStep(int step)
+    {
+        // Removing the current entry while enumerating a dictionary is allowed.
+        foreach (var (key, pair) in _active)
+        {
+            if (pair.LastStep == step) continue;
+            Events.Add(Exit(pair.A, pair.B, pair.IsTrigger));
+            _active.Remove(key);
+        }
+    }
+
+    /// <summary>A collider left the world (disabled, deactivated, destroyed): its contacts exit at the next step.</summary>
+    public void Remove(Collider collider)
+    {
+        if (_active.Count == 0) return;
+        foreach (var (key, pair) in _active)
+        {
+            if (pair.A != collider && pair.B != collider) continue;
+            _pendingExits.Add(Exit(pair.A, pair.B, pair.IsTrigger));
+            _active.Remove(key);
+        }
+    }
+
+    private static ContactEvent Exit(Collider a, Collider b, bool isTrigger) => new()
+    {
+        Kind = isTrigger ? ContactKind.TriggerExit : ContactKind.CollisionExit,
+        A = a,
+        B = b,
+        BodyA = a.StepBody,
+        BodyB = b.StepBody,
+    };
+
+    private static long Key(Collider a, Collider b)
+    {
+        var (low, high) = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        return ((long)low << 32) | (uint)high;
+    }
+}

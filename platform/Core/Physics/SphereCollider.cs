@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>A sphere; a non-uniform scale grows it by its largest axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    /// <summary>Local centre.</summary>
+    public Vector3 Center { get; set; }
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = CheckSize(value, nameof(Radius));
+    }
+
+    internal override WorldShape BuildShape()
+    {
+        var t = Transform;
+        var center = t.TransformPoint(Center);
+        return WorldShape.Round(center, center, _radius * MaxAbs(t.LossyScale));
+    }
+}
