@@ -1,10 +1,11 @@
 using System.Globalization;
 using Engine;
+using Engine.Desktop;
 using Engine.Hosting;
 
 namespace App;
 
-/// <summary>Parses the command line and runs the game.</summary>
+/// <summary>Parses the command line, opens the window on the start scene and runs the game.</summary>
 internal static class AppMain
 {
     public static int Run(string[] args)
@@ -18,16 +19,33 @@ internal static class AppMain
             return 2;
         }
 
-        var settingsFile = options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json");
-        using var host = new HeadlessHost(new HostOptions
+        var settingsFile = options.DataDir == null ? StoredSettingsPaths.DefaultFile() : Path.Combine(Path.GetFullPath(options.DataDir), "settings.json");
+        DesktopHost host;
+        try
         {
-            SettingsFile = settingsFile ?? StoredSettingsPaths.DefaultFile(),
-            LoadStartScene = DemoScene.Build,
-        });
-        var frames = options.Frames ?? 600;
-        host.Step(frames);
-        if (!host.HasQuit) host.Close();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {Time.FrameCount} frames, {Time.ScaledTime:0.00} s of game time."));
+            host = new DesktopHost(new DesktopHostOptions
+            {
+                Engine = new HostOptions { SettingsFile = settingsFile, LoadStartScene = DemoScene.Build },
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            int frames;
+            try { frames = host.Run(options.Frames, options.ScreenshotPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 1;
+            }
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames, {Time.ScaledTime:0.00} s of game time."));
+            if (options.ScreenshotPath != null && frames > 0) Log.Info($"Saved the last frame to {Path.GetFullPath(options.ScreenshotPath)}.");
+        }
         return 0;
     }
 }

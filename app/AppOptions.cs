@@ -24,6 +24,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, string? D
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i);
+                    if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new ArgumentException($"--screenshot saves a PNG file; '{screenshot}' does not end in .png.");
                     break;
                 case "--data-dir":
                     dataDir = Value(args, ref i);

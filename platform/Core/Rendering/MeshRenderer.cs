@@ -1,0 +1,91 @@
+namespace Engine;
+
+/// <summary>
+/// Draws a primitive shape, or a model when one is set, with a material at its object's pose. It is drawn while it is
+/// enabled and its object is active.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? _material;
+
+    // Id of the renderer whose own copy _material is; a renderer copied field by field gets a stale id and so makes
+    // its own copy on first use instead of sharing the original's.
+    private int _materialOwnerId;
+
+    // Replaced on every set, never changed in place, for the same reason.
+    private MaterialValues? _block;
+
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>A model drawn in place of <see cref="Mesh"/>; none draws the primitive.</summary>
+    public Model? Model { get; set; }
+
+    /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            _materialOwnerId = 0;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own material. The first read copies the shared material (a white one when none is set) and
+    /// uses the copy from then on; a material assigned here is taken as the renderer's own.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (_material == null || _materialOwnerId != Id)
+            {
+                var copy = _material == null ? new Material() : new Material(_material);
+                copy.Name = (_material?.Name ?? "Default") + " (Instance)";
+                _material = copy;
+                _materialOwnerId = Id;
+            }
+            return _material;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _material = value;
+            _materialOwnerId = Id;
+        }
+    }
+
+    public bool HasPropertyBlock => _block != null;
+
+    /// <summary>Shows the block's values over the material for this renderer only; an empty or no block clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties) =>
+        _block = properties == null || properties.IsEmpty ? null : new MaterialValues(properties.Values);
+
+    /// <summary>Fills the block with this renderer's values (empties it when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        destination.Values.ReplaceWith(_block);
+    }
+
+    /// <summary>The value drawn for a property: the property block's, else the material's.</summary>
+    internal bool TryGetDrawnValue(int propertyId, out MaterialValue value)
+    {
+        if (_block != null && _block.TryGet(propertyId, out value)) return true;
+        if (_material != null && _material.Values.TryGet(propertyId, out value)) return true;
+        value = default;
+        return false;
+    }
+
+    /// <summary>The colour drawn: the block's, else the material's, else white.</summary>
+    internal Color DrawnColor =>
+        TryGetDrawnValue(Material.ColorId, out var v) && v.Kind == MaterialValueKind.Vector ? v.Vector : Color.White;
+
+    internal Texture? DrawnTexture =>
+        TryGetDrawnValue(Material.MainTextureId, out var v) && v.Kind == MaterialValueKind.Texture ? v.Texture : null;
+
+    protected internal override void OnEnabled() => RenderingState.Current.Add(this);
+
+    protected internal override void OnDisabled() => RenderingState.Current.Remove(this);
+}

@@ -1,0 +1,77 @@
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Builds the capsule the window library lacks: a sphere of diameter 1 split at its equator, the halves 1 apart, so it
+/// stands 2 high. Counter-clockwise from outside, as the library culls.
+/// </summary>
+internal static unsafe class CapsuleMesh
+{
+    public static RlMesh Build(int ringsPerCap = 8, int slices = 24)
+    {
+        const float radius = 0.5f;
+        var rings = ringsPerCap * 2 + 2; // each cap has its own equator ring
+        var columns = slices + 1; // the seam is doubled so texture coordinates wrap cleanly
+        var vertexCount = rings * columns;
+        var triangleCount = (rings - 1) * slices * 2;
+
+        var mesh = new RlMesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = triangleCount,
+            Vertices = Alloc<float>(vertexCount * 3),
+            Normals = Alloc<float>(vertexCount * 3),
+            TexCoords = Alloc<float>(vertexCount * 2),
+            Indices = Alloc<ushort>(triangleCount * 3),
+        };
+
+        var v = 0;
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var top = ring <= ringsPerCap;
+            var latitude = top
+                ? MathF.PI / 2f * (1f - (float)ring / ringsPerCap)
+                : -MathF.PI / 2f * (ring - ringsPerCap - 1) / ringsPerCap;
+            var centreY = top ? 0.5f : -0.5f;
+            for (var slice = 0; slice < columns; slice++, v++)
+            {
+                var longitude = 2f * MathF.PI * slice / slices;
+                var nx = MathF.Cos(latitude) * MathF.Sin(longitude);
+                var ny = MathF.Sin(latitude);
+                var nz = MathF.Cos(latitude) * MathF.Cos(longitude);
+                mesh.Normals[v * 3] = nx;
+                mesh.Normals[v * 3 + 1] = ny;
+                mesh.Normals[v * 3 + 2] = nz;
+                mesh.Vertices[v * 3] = nx * radius;
+                mesh.Vertices[v * 3 + 1] = ny * radius + centreY;
+                mesh.Vertices[v * 3 + 2] = nz * radius;
+                mesh.TexCoords[v * 2] = (float)slice / slices;
+                mesh.TexCoords[v * 2 + 1] = (float)ring / (rings - 1);
+            }
+        }
+
+        var i = 0;
+        for (var ring = 0; ring < rings - 1; ring++)
+        {
+            for (var slice = 0; slice < slices; slice++)
+            {
+                var a = (ushort)(ring * columns + slice);
+                var below = (ushort)(a + columns);
+                mesh.Indices[i++] = a;
+                mesh.Indices[i++] = below;
+                mesh.Indices[i++] = (ushort)(below + 1);
+                mesh.Indices[i++] = a;
+                mesh.Indices[i++] = (ushort)(below + 1);
+                mesh.Indices[i++] = (ushort)(a + 1);
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    // The library frees mesh arrays itself when the mesh is unloaded, so they come from its allocator.
+    private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
+}

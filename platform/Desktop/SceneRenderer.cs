@@ -1,0 +1,134 @@
+using Raylib_cs;
+using NMatrix = System.Numerics.Matrix4x4;
+using NVector3 = System.Numerics.Vector3;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws what the main camera sees: every live enabled <see cref="MeshRenderer"/>, opaque ones first, then see-through
+/// ones from far to near, lit by the enabled lights. Main thread, inside the window's drawing pass.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveMeshes _primitives = new();
+    private readonly GpuAssetCache _assets = new();
+    private readonly RlMaterial _material;
+    private readonly Texture2D _whiteTexture;
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<(NVector3 Direction, NVector3 Color)> _lights = new();
+    private readonly HashSet<int> _reportedCameras = new();
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Draw()
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+        Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
+        if (!CanDraw(camera)) return;
+
+        var state = RenderingState.Current;
+        _lights.Clear();
+        foreach (var light in state.Lights)
+        {
+            var c = light.Color * light.Intensity;
+            _lights.Add((Handedness.ToRaylib(light.Direction), new NVector3(c.r, c.g, c.b)));
+        }
+        _shader.SetLights(_lights);
+
+        var eye = camera.Transform.Position;
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var renderer in state.Renderers)
+        {
+            if (renderer.DrawnColor.a < 1f) _transparent.Add((renderer, (renderer.Transform.Position - eye).SqrMagnitude));
+            else _opaque.Add(renderer);
+        }
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        try
+        {
+            foreach (var renderer in _opaque) DrawRenderer(renderer);
+            foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
+        }
+        finally { Raylib.EndMode3D(); }
+    }
+
+    public void Dispose()
+    {
+        _assets.Dispose();
+        _primitives.Dispose();
+        // The material's maps are ours; its shader and the default texture are released by their owners.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+
+    private static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D(
+            Handedness.ToRaylib(position),
+            Handedness.ToRaylib(position + t.Forward),
+            Handedness.ToRaylib(t.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+    }
+
+    private bool CanDraw(Camera camera)
+    {
+        if (camera.FarClipPlane > camera.NearClipPlane) return true;
+        if (_reportedCameras.Add(camera.Id))
+            Log.Error($"Camera '{camera.Name}' draws nothing: its far clip plane ({camera.FarClipPlane}) must lie beyond its near one ({camera.NearClipPlane}).", camera);
+        return false;
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var world = Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+        var color = Handedness.ToRaylib(renderer.DrawnColor);
+        var texture = renderer.DrawnTexture is { } t ? _assets.Texture(t) : null;
+        if (renderer.Model != null)
+        {
+            if (_assets.Model(renderer.Model) is not { } model) return;
+            var transform = world * model.Transform;
+            for (var i = 0; i < model.MeshCount; i++)
+                DrawMesh(model.Meshes[i], color, texture ?? ModelTexture(model, i), transform);
+            return;
+        }
+        var (mesh, local) = _primitives[renderer.Mesh];
+        DrawMesh(mesh, color, texture, world * local);
+    }
+
+    private static Texture2D? ModelTexture(Raylib_cs.Model model, int meshIndex)
+    {
+        if (model.MeshMaterial == null || model.Materials == null) return null;
+        var materialIndex = model.MeshMaterial[meshIndex];
+        if (materialIndex < 0 || materialIndex >= model.MaterialCount) return null;
+        return model.Materials[materialIndex].Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    private void DrawMesh(RlMesh mesh, RlColor color, Texture2D? texture, NMatrix transform)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color;
+        map->Texture = texture ?? _whiteTexture;
+        Raylib.DrawMesh(mesh, _material, transform);
+    }
+}
