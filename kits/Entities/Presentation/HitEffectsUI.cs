@@ -1,0 +1,58 @@
+using Engine;
+using QuilloHealth.Entity;
+using QuilloHealth.GameEvents.Health;
+
+namespace QuilloHealth;
+
+/// <summary>
+/// Floating damage numbers of its own entity, drawn from a fixed set of items: a hit while every item is in flight
+/// shows no number. Healing shows nothing.
+/// </summary>
+public class HitEffectsUI : EntityBehavior
+{
+    private readonly Queue<HitEffectUI> _availableEffects = new();
+    private Action<HitEffectUI>? _onEffectCompleted;
+
+    public Color TextColor { get; set; } = Color.White;
+
+    /// <summary>Largest random tilt of a number about the view axis, in degrees.</summary>
+    public float RandomRotation { get; set; } = 45f;
+
+    public HpUpdateEvent? HpUpdateEvent { get; set; }
+
+    /// <summary>The authored items; at least one.</summary>
+    public HitEffectUI[]? HitEffects { get; set; }
+
+    public int AvailableCount => _availableEffects.Count;
+
+    private Action<HitEffectUI> CompletionHandler => _onEffectCompleted ??= OnEffectCompleted;
+
+    /// <summary>When created (after the owner check): needs its items, then listens for its own entity.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (HitEffects is null || HitEffects.Length == 0) throw new ArgumentException("Missing hitEffects children");
+        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+        foreach (var effect in HitEffects) _availableEffects.Enqueue(effect);
+    }
+
+    /// <summary>When destroyed: stops listening.</summary>
+    protected override void OnDestroyed() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+
+    private void OnHpUpdate(EntityBehavior? from, int change)
+    {
+        if (change > 0 || _availableEffects.Count == 0) return;
+        var effect = _availableEffects.Dequeue();
+        effect.EffectCompletedEvent += CompletionHandler;
+        effect.Transform.LocalScale = Vector3.One;
+        effect.Transform.LocalRotation = Quaternion.Euler(0f, 0f, Engine.Random.Range(-RandomRotation, RandomRotation));
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Start(Math.Abs(change), TextColor);
+    }
+
+    private void OnEffectCompleted(HitEffectUI effect)
+    {
+        effect.EffectCompletedEvent -= CompletionHandler;
+        _availableEffects.Enqueue(effect);
+    }
+}

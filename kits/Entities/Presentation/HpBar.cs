@@ -1,0 +1,82 @@
+using System.Globalization;
+using Engine;
+using QuilloHealth.Entity;
+using QuilloHealth.GameEvents.Health;
+using QuilloTweenedProgressBar;
+
+namespace QuilloHealth;
+
+/// <summary>
+/// The hit-point bar of its own entity: shows the health's share of its start hit points on a tweened bar and as a
+/// label, appears on init and fades out shortly after death.
+/// </summary>
+public class HpBar : EntityBehavior
+{
+    public const float ShowDuration = 0.1f;
+    public const float HideDuration = 0.2f;
+    public const float HideDelay = 0.2f;
+
+    private readonly FadingOpacity _canvasGroup = new();
+    private Health? _health;
+
+    public TweenedProgressBar? ProgressBar { get; set; }
+
+    public InitEvent? InitEvent { get; set; }
+
+    public HpUpdateEvent? HpUpdateEvent { get; set; }
+
+    public DeathEvent? DeathEvent { get; set; }
+
+    /// <summary>What the label shows: the current hit points as a plain integer.</summary>
+    public string HpText { get; private set; } = string.Empty;
+
+    /// <summary>The opacity the bar's canvas group takes.</summary>
+    public float Opacity => _canvasGroup.Value;
+
+    /// <summary>The health heard at init.</summary>
+    public Health? Health => _health;
+
+    /// <summary>When created (after the owner check): listens for its own entity.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        InitEvent?.AddEventListener(this, OnInit);
+        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+        DeathEvent?.AddEventListener(this, OnDeath);
+    }
+
+    /// <summary>When destroyed: stops listening.</summary>
+    protected override void OnDestroyed()
+    {
+        InitEvent?.RemoveEventListener(this, OnInit);
+        HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+        DeathEvent?.RemoveEventListener(this, OnDeath);
+    }
+
+    private void OnInit(Health health)
+    {
+        _health = health;
+        _canvasGroup.FadeTo(this, 1f, ShowDuration);
+        Refresh(animated: false);
+    }
+
+    private void OnHpUpdate(EntityBehavior? from, int change) => Refresh(animated: true);
+
+    private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
+    {
+        Refresh(animated: true);
+        _canvasGroup.FadeTo(this, 0f, HideDuration, HideDelay);
+    }
+
+    private void Refresh(bool animated)
+    {
+        // A bar switched on after its health's init still finds the health through the entity.
+        _health ??= Entity.GetEntityBehavior<Health>();
+        if (_health is null) return;
+        HpText = _health.CurrentHp.ToString(CultureInfo.InvariantCulture);
+        var value = (float)_health.CurrentHp / _health.StartHp;
+        if (ProgressBar is null) return;
+        if (animated) ProgressBar.Progress = value;
+        else ProgressBar.ForceProgress(value);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Engine;
+
+namespace QuilloTweenedProgressBar;
+
+/// <summary>
+/// A bar with two fills over a background: a change shows the new value at once on one fill while the other catches up
+/// over scaled time after a short delay. Widths are in canvas units along the horizontal axis.
+/// </summary>
+[ExecutionOrder(-1000)]
+public class TweenedProgressBar : Behaviour
+{
+    private Vector2 _backgroundSize;
+    private float _progressValue;
+    private float _currentTweenValue = -1f;
+    private Routine? _tweenBarRoutine;
+
+    private enum Fill
+    {
+        Instant,
+        Tweened,
+    }
+
+    public float TweenDuration { get; set; } = 0.2f;
+
+    public float DelayTweenDuration { get; set; } = 0.2f;
+
+    /// <summary>Fill from the right instead of the left; authored.</summary>
+    public bool Reverse { get; set; }
+
+    /// <summary>The background rectangle's size; a change lays the fills out again.</summary>
+    public Vector2 BackgroundSize
+    {
+        get => _backgroundSize;
+        set
+        {
+            if (_backgroundSize == value) return;
+            _backgroundSize = value;
+            UpdateInitialSize();
+        }
+    }
+
+    /// <summary>The size both fills were given at the last layout.</summary>
+    public Vector2 InitialProgressSize { get; private set; }
+
+    public float InstantProgressWidth { get; private set; }
+
+    public float TweenedProgressWidth { get; private set; }
+
+    /// <summary>Whether a catch-up tween is running.</summary>
+    public bool IsTweening => _tweenBarRoutine is { IsRunning: true };
+
+    /// <summary>The value shown, clamped to 0..1 when set; the fill that catches up is animated.</summary>
+    public float Progress
+    {
+        get => _progressValue;
+        set
+        {
+            value = Mathf.Clamp01(value);
+            var target = _backgroundSize.x * value;
+            var (animated, other) = value > _progressValue ? (Fill.Tweened, Fill.Instant) : (Fill.Instant, Fill.Tweened);
+            SetWidth(animated, _currentTweenValue);
+            SetWidth(other, target);
+            Tween(animated, _currentTweenValue, target);
+            _progressValue = value;
+        }
+    }
+
+    /// <summary>Shows the value at once on the tweened fill, unclamped, and stops any catch-up.</summary>
+    public void ForceProgress(float value)
+    {
+        StopTween();
+        var width = _backgroundSize.x * value;
+        TweenedProgressWidth = width;
+        InstantProgressWidth = 0f;
+        _progressValue = value;
+        _currentTweenValue = width;
+    }
+
+    /// <summary>Gives both fills the background's size, then shows the current value again at once.</summary>
+    public void UpdateInitialSize()
+    {
+        InstantProgressWidth = _backgroundSize.x;
+        TweenedProgressWidth = _backgroundSize.x;
+        InitialProgressSize = _backgroundSize;
+        ForceProgress(_progressValue);
+    }
+
+    /// <summary>When created, in the earliest group (-1000), so that bars are laid out before anything sets them.</summary>
+    protected override void OnCreated() => UpdateInitialSize();
+
+    /// <summary>Start of its first live frame.</summary>
+    protected override void OnFirstFrame() => UpdateInitialSize();
+
+    private void Tween(Fill fill, float from, float to)
+    {
+        StopTween();
+        if (TweenDuration == 0f)
+        {
+            _currentTweenValue = to;
+            SetWidth(fill, to);
+            return;
+        }
+        // The catch-up needs a live host; an inactive bar keeps the fill where it is until shown and set again.
+        if (IsActiveAndEnabled) _tweenBarRoutine = StartRoutine(RunTween(fill, from, to));
+    }
+
+    private IEnumerator RunTween(Fill fill, float from, float to)
+    {
+        yield return new WaitForSeconds(DelayTweenDuration);
+        for (var t = 0f; ;)
+        {
+            t += Time.DeltaTime / TweenDuration;
+            if (t >= 1f) break;
+            _currentTweenValue = Mathf.LerpUnclamped(from, to, t);
+            SetWidth(fill, _currentTweenValue);
+            yield return null;
+        }
+        _currentTweenValue = to;
+        SetWidth(fill, to);
+        _tweenBarRoutine = null;
+    }
+
+    private void StopTween()
+    {
+        _tweenBarRoutine?.Stop();
+        _tweenBarRoutine = null;
+    }
+
+    private void SetWidth(Fill fill, float width)
+    {
+        if (fill == Fill.Instant) InstantProgressWidth = width;
+        else TweenedProgressWidth = width;
+    }
+}
