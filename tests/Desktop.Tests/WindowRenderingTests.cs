@@ -1,0 +1,90 @@
+using Engine.Hosting;
+using static Engine.Desktop.Tests.WindowTestScene;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>Opens a real window (a virtual display in CI), draws frames and reads the saved screenshot back.</summary>
+public sealed class WindowRenderingTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void TheWindowShowsTheLitSceneWhereTheCameraSaysItIs()
+    {
+        Camera? camera = null;
+        MeshRenderer? cube = null;
+        MeshRenderer? sphere = null;
+        var path = Path.Combine(_folder, "scene.png");
+        using (var host = new DesktopHost(Options(() =>
+        {
+            camera = AddCamera(new Vector3(0, 3, -8), new Vector3(0, 0.5f, 0));
+            AddSun(new Vector3(50, 30, 0));
+            AddShape("Ground", PrimitiveMesh.Plane, Vector3.Zero, new Material { Color = new Color(0.4f, 0.4f, 0.4f) });
+            // Left and right are the engine's: +X is right when looking along +Z.
+            cube = AddShape("Cube", PrimitiveMesh.Cube, new Vector3(2.5f, 0.5f, 0), new Material { Color = new Color(0.9f, 0.1f, 0.1f) });
+            sphere = AddShape("Sphere", PrimitiveMesh.Sphere, new Vector3(-2.5f, 1.5f, 0), new Material { Color = new Color(0.1f, 0.2f, 0.9f) });
+            AddShape("Capsule", PrimitiveMesh.Capsule, new Vector3(0, 1, 0), new Material { Color = new Color(0.9f, 0.8f, 0.2f) });
+        })))
+        {
+            Assert.Equal(12, host.Run(maxFrames: 12, screenshotPath: path));
+
+            var shot = Screenshot.Load(path);
+            Assert.Equal((Screen.Width, Screen.Height), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours() > 50, $"Only {shot.DistinctColours()} colours: the shapes are not lit.");
+            Assert.True(shot.CountDifferentInCentre(64, 64, Sky) > 64 * 64 / 2, "The middle of the picture shows only the sky.");
+
+            var cubeOnScreen = camera!.WorldToScreenPoint(cube!.Transform.Position);
+            var sphereOnScreen = camera.WorldToScreenPoint(sphere!.Transform.Position);
+            Assert.True(cubeOnScreen.x > Screen.Width / 2f && sphereOnScreen.x < Screen.Width / 2f);
+            Assert.True(IsMostly(shot.At(cubeOnScreen), 'r'), $"Expected the red cube at {cubeOnScreen}, saw {shot.At(cubeOnScreen)}.");
+            Assert.True(IsMostly(shot.At(sphereOnScreen), 'b'), $"Expected the blue sphere at {sphereOnScreen}, saw {shot.At(sphereOnScreen)}.");
+            var aboveEverything = new Vector3(Screen.Width / 2f, Screen.Height - 5f, 0);
+            Assert.True(Screenshot.Distance(Sky, shot.At(aboveEverything)) < 0.02f, $"Expected sky at the top, saw {shot.At(aboveEverything)}.");
+        }
+    }
+
+    [Fact]
+    public void PropertyBlocksInstancesAndDisabledRenderersShowAsSet()
+    {
+        Camera? camera = null;
+        var renderers = new Dictionary<string, MeshRenderer>();
+        var path = Path.Combine(_folder, "materials.png");
+        using var host = new DesktopHost(Options(() =>
+        {
+            camera = AddCamera(new Vector3(0, 0, -6), Vector3.Zero);
+            AddSun(new Vector3(0, 0, 0)); // shining straight at the faces the camera sees
+            var red = new Material { Color = new Color(0.8f, 0.1f, 0.1f) };
+            foreach (var (name, x) in new[] { ("shared", -3f), ("block", -1f), ("instance", 1f), ("disabled", 3f) })
+                renderers[name] = AddShape(name, PrimitiveMesh.Cube, new Vector3(x, 0, 0), red);
+        }));
+        host.Step();
+
+        var block = new MaterialPropertyBlock();
+        block.SetColor(Material.ColorProperty, new Color(0.1f, 0.8f, 0.1f));
+        renderers["block"].SetPropertyBlock(block);
+        renderers["instance"].Material.Color = new Color(0.1f, 0.1f, 0.8f);
+        renderers["disabled"].Enabled = false;
+        host.Step(2);
+        host.SaveScreenshot(path);
+
+        var shot = Screenshot.Load(path);
+        Color At(string name) => shot.At(camera!.WorldToScreenPoint(renderers[name].Transform.Position));
+        Assert.True(IsMostly(At("shared"), 'r'), $"shared: {At("shared")}");
+        Assert.True(IsMostly(At("block"), 'g'), $"block: {At("block")}");
+        Assert.True(IsMostly(At("instance"), 'b'), $"instance: {At("instance")}");
+        Assert.True(Screenshot.Distance(Sky, At("disabled")) < 0.02f, $"disabled: {At("disabled")}");
+    }
+
+    private DesktopHostOptions Options(Action scene) => new()
+    {
+        Width = 640,
+        Height = 360,
+        Title = "window test",
+        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = scene },
+    };
+}
