@@ -1,0 +1,85 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Physics;
+
+public sealed class BroadPhaseTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void SweepFindsExactlyThePairsThatComparingEveryPairFinds(int seed)
+    {
+        var random = new System.Random(seed);
+        var colliders = Enumerable.Range(0, 150).Select(i => RandomCollider(random, i)).ToArray();
+
+        // Several rounds of moves, so the sort starts from the previous round's order as it does between steps.
+        for (var round = 0; round < 5; round++)
+        {
+            foreach (var c in colliders)
+            {
+                c.Transform.Position += new Vector3(Next(random, 3f), Next(random, 1f), Next(random, 3f));
+                c.StepShape = c.BuildShape();
+            }
+            var swept = new List<(Collider A, Collider B)>();
+            var naive = new List<(Collider A, Collider B)>();
+
+            SweepBroadPhase.FindPairs(colliders, colliders.Length, swept);
+            SweepBroadPhase.FindPairsNaive(colliders, colliders.Length, naive);
+
+            Assert.True(naive.Count > 20, $"only {naive.Count} pairs: the scene is too sparse to test anything");
+            Assert.Equal(Keys(naive), Keys(swept));
+            for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].StepShape.Min.x <= colliders[i].StepShape.Min.x);
+        }
+    }
+
+    [Fact]
+    public void WorldStepGivesTheSameContactsWithEitherBroadPhase()
+    {
+        string[] Run(bool naive, int seed)
+        {
+            Journal.Clear();
+            var world = PhysicsWorld.Current;
+            world.UseNaiveBroadPhase = naive;
+            world.AutoSimulation = false;
+            var random = new System.Random(seed);
+            var colliders = Enumerable.Range(0, 80).Select(i => RandomCollider(random, i)).ToArray();
+            var lines = new List<string>();
+            for (var step = 0; step < 20; step++)
+            {
+                foreach (var c in colliders) c.Transform.Position += new Vector3(Next(random, 1f), 0f, Next(random, 1f));
+                world.Step(0.02f);
+                lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}").OrderBy(l => l, StringComparer.Ordinal));
+                Journal.Clear();
+            }
+            foreach (var c in colliders) EngineObject.DestroyNow(c.SceneObject);
+            world.Step(0.02f);
+            return lines.ToArray();
+        }
+
+        var swept = Run(naive: false, seed: 9);
+        var reference = Run(naive: true, seed: 9);
+
+        Assert.Contains(swept, l => l.Contains(".exit:"));
+        Assert.Equal(reference, swept);
+    }
+
+    private static Collider RandomCollider(System.Random random, int index)
+    {
+        var position = new Vector3(Next(random, 15f), Next(random, 2f), Next(random, 15f));
+        var kind = new[] { "sphere", "box", "capsule", "mesh" }[index % 4];
+        var collider = Make.Shape(kind, $"{kind}{index}", position, trigger: index % 3 != 0);
+        collider.Transform.Rotation = Quaternion.Euler(Next(random, 180f), Next(random, 180f), Next(random, 180f));
+        collider.Transform.LocalScale = Vector3.One * (0.5f + (float)random.NextDouble() * 2f);
+        return collider;
+    }
+
+    private static float Next(System.Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
+
+    private static List<(int, int)> Keys(List<(Collider A, Collider B)> pairs) =>
+        pairs.Select(p => p.A.Id < p.B.Id ? (p.A.Id, p.B.Id) : (p.B.Id, p.A.Id)).OrderBy(k => k).ToList();
+}
