@@ -1,0 +1,11 @@
+using Engine;
+
+namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+
+/// <summary>An authored edge of a <see cref="GameFlow"/>: from one state to another.</summary>
+public class GameStateTransition : DataAsset
+{
+    public GameState? StartState { get; set; }
+
+    public GameState? EndState { get; set; }
+}

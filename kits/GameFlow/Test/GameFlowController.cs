@@ -1,0 +1,25 @@
+using Engine;
+
+namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.Test;
+
+/// <summary>Starts the flow when the scene starts and logs every state change.</summary>
+public class GameFlowController : Behaviour
+{
+    private Action<GameState?, GameState>? _onStateChanged;
+
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
+
+    public GameFlow? GameFlow { get; set; }
+
+    private Action<GameState?, GameState> Handler => _onStateChanged ??= OnStateChanged;
+
+    /// <summary>At the start of the first frame: enters the flow's initial state.</summary>
+    protected override void OnFirstFrame() => (GameFlow ?? throw new ArgumentException("Missing _gameFlow")).Init();
+
+    protected override void OnEnabled() => GameFlowChangeStateEvent?.AddEventListener(Handler);
+
+    protected override void OnDisabled() => GameFlowChangeStateEvent?.RemoveEventListener(Handler);
+
+    private static void OnStateChanged(GameState? previous, GameState next) =>
+        Log.Info("State change from " + (previous?.Name ?? "empty state") + " to " + next.Name);
+}

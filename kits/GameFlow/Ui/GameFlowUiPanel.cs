@@ -1,0 +1,9 @@
+using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+
+namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
+
+/// <summary>The panel of one game state; the <see cref="UiFlowController"/> shows it while its state is current.</summary>
+public class GameFlowUiPanel : UiPanel
+{
+    public GameState? RelatedGameState { get; set; }
+}

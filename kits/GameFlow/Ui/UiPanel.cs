@@ -1,0 +1,114 @@
+using System.Collections;
+using Engine;
+using Quillo.SafeArea;
+
+namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
+
+/// <summary>
+/// A screen panel shown and hidden with authored display, idle and hide clips. A display makes the panel visible at
+/// once and its content interactive after the display duration; a hide makes the content inert at once and the panel
+/// invisible after the hide duration. Both waits use scaled time.
+/// </summary>
+/// <remarks>
+/// Until the engine has a UI layer the canvas and the content's canvas group are the plain flags
+/// <see cref="IsCanvasEnabled"/>, <see cref="IsInteractable"/> and <see cref="BlocksPointer"/>.
+/// </remarks>
+public class UiPanel : Behaviour
+{
+    public const float FADE_FROM_IDLE_TO_HIDE_ANIMATION = 0.13f;
+
+    /// <summary>Raised when a display starts, before its animation ends.</summary>
+    public Action? OnDisplayed { get; set; }
+
+    /// <summary>Raised when a hide completes.</summary>
+    public Action? OnHidden { get; set; }
+
+    /// <summary>Plays the panel's clips; may be unset.</summary>
+    public IPanelAnimation? Animation { get; set; }
+
+    /// <summary>Transform of the panel's content, for the designer.</summary>
+    public Transform? Container { get; set; }
+
+    /// <summary>Keeps the content inside the safe area while the panel is shown; may be unset.</summary>
+    public SimpleSafeAreaContainer? ContentSafeArea { get; set; }
+
+    /// <summary>Names of the clips to play; empty means none.</summary>
+    public string DisplayAnimationName { get; set; } = string.Empty;
+
+    public string IdleAnimationName { get; set; } = string.Empty;
+
+    public string HideAnimationName { get; set; } = string.Empty;
+
+    /// <summary>Seconds of scaled time from a display to interactive content.</summary>
+    public float DisplayDuration { get; set; }
+
+    /// <summary>Seconds of scaled time from an animated hide to the panel's disappearance.</summary>
+    public float HideDuration { get; set; }
+
+    /// <summary>True from the start of a display until a hide completes.</summary>
+    public bool IsDisplay { get; private set; }
+
+    /// <summary>Whether the panel's canvas draws.</summary>
+    public bool IsCanvasEnabled { get; private set; } = true;
+
+    /// <summary>Whether the content accepts input.</summary>
+    public bool IsInteractable { get; private set; } = true;
+
+    /// <summary>Whether the content stops pointer input reaching what lies behind it.</summary>
+    public bool BlocksPointer { get; private set; } = true;
+
+    public void Display(bool animated)
+    {
+        IsCanvasEnabled = true;
+        if (ContentSafeArea != null) ContentSafeArea.Enabled = true;
+        IsDisplay = true;
+        Animation?.Stop();
+        // Routines already running are left alone: only a hide stops them.
+        if (animated) StartRoutine(DisplayRoutine());
+        else SetInput(true);
+        OnDisplayed?.Invoke();
+    }
+
+    public void Hide(bool animated)
+    {
+        SetInput(false);
+        StopAllRoutines();
+        if (animated)
+        {
+            StartRoutine(HideRoutine());
+            return;
+        }
+        FinishHide();
+    }
+
+    private IEnumerator DisplayRoutine()
+    {
+        if (DisplayAnimationName.Length > 0) Animation?.Play(DisplayAnimationName);
+        yield return new WaitForSeconds(DisplayDuration);
+        SetInput(true);
+        if (IdleAnimationName.Length > 0) Animation?.PlayQueued(IdleAnimationName);
+    }
+
+    private IEnumerator HideRoutine()
+    {
+        if (HideAnimationName.Length > 0) Animation?.CrossFade(HideAnimationName, FADE_FROM_IDLE_TO_HIDE_ANIMATION);
+        yield return new WaitForSeconds(HideDuration);
+        FinishHide();
+    }
+
+    private void FinishHide()
+    {
+        IsCanvasEnabled = false;
+        if (ContentSafeArea != null) ContentSafeArea.Enabled = false;
+        IsDisplay = false;
+        Animation?.Stop();
+        OnHidden?.Invoke();
+    }
+
+    // A shown panel that let pointer input through would pass taps to the world behind it, so both flags go together.
+    private void SetInput(bool enabled)
+    {
+        IsInteractable = enabled;
+        BlocksPointer = enabled;
+    }
+}
