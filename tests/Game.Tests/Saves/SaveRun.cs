@@ -1,0 +1,37 @@
+using Engine.Hosting;
+
+namespace Game.Tests.Saves;
+
+/// <summary>
+/// A run of the engine over a stored-settings file in a fresh temporary folder; <see cref="Restart"/> ends the run and
+/// starts a new one over the same file, as a player quitting and coming back.
+/// </summary>
+public sealed class SaveRun : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "saves-tests", Guid.NewGuid().ToString("N"));
+
+    public SaveRun()
+    {
+        Directory.CreateDirectory(_folder);
+        Host = NewHost();
+    }
+
+    public HeadlessHost Host { get; private set; }
+
+    public string SettingsFile => Path.Combine(_folder, "settings.json");
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = NewHost();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { /* a leftover temp folder is not worth failing a test over */ }
+    }
+
+    private HeadlessHost NewHost() => new(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile });
+}
