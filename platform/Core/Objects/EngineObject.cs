@@ -4,7 +4,7 @@ namespace Engine;
 /// Base of everything the engine owns: scene objects, components and assets. Each has an id that is unique for the
 /// run and never reused, and a destroyed test that stays true on stale references.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     private static int _lastId;
 

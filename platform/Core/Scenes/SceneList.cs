@@ -5,10 +5,12 @@ internal sealed class SceneList
 {
     public const string PersistentSceneName = "KeptAcrossLoads";
     public const string DefaultSceneName = "Untitled";
+    public const string TemplatesSceneName = "Templates";
 
     private readonly List<Scene> _loaded = new();
     private Scene? _active;
     private Scene? _persistent;
+    private Scene? _templates;
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
@@ -17,6 +19,7 @@ internal sealed class SceneList
     {
         get
         {
+            if (CreationTarget != null) return CreationTarget;
             if (_active is { IsLoaded: true }) return _active;
             _active = _loaded.FirstOrDefault(s => s != _persistent) ?? Create(DefaultSceneName, string.Empty, -1);
             return _active;
@@ -29,6 +32,17 @@ internal sealed class SceneList
     }
 
     public Scene Persistent => _persistent ??= Create(PersistentSceneName, string.Empty, -1);
+
+    /// <summary>
+    /// While set, new objects go here instead of the active scene. Loaders set it only while they create bare
+    /// objects (no component yet, so no game code runs meanwhile).
+    /// </summary>
+    public Scene? CreationTarget { get; set; }
+
+    /// <summary>Holds the templates: a scene that is never loaded, so no query and no scene's roots see them.</summary>
+    public Scene Templates => _templates ??= new Scene(TemplatesSceneName, string.Empty, -1) { IsLoaded = false };
+
+    public bool IsPersistent(Scene scene) => scene == _persistent;
 
     public Scene Create(string name, string path, int buildIndex)
     {

@@ -1,0 +1,385 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Turns the field values of one document into values of the fields' types (the format is described on
+/// <see cref="ContentDocument"/>). Problems are collected, each naming the field; a field with a problem keeps its
+/// value and reading goes on, so one pass reports every mistake.
+/// </summary>
+internal sealed class ContentReader
+{
+    private readonly IContentReferences _references;
+
+    public ContentReader(string file, IContentReferences references)
+    {
+        File = file;
+        _references = references;
+    }
+
+    public string File { get; }
+
+    public List<ContentProblem> Problems { get; } = new();
+
+    public void Problem(string location, string message) => Problems.Add(new ContentProblem(File, location, message));
+
+    /// <summary>Sets the authored fields a "fields" object names; a null target only checks them.</summary>
+    public void FillFields(object? target, Type type, JsonElement fields, string location)
+    {
+        if (fields.ValueKind == JsonValueKind.Undefined) return;
+        if (fields.ValueKind != JsonValueKind.Object)
+        {
+            Problem(location, $"expects an object of {type.FullName}'s fields");
+            return;
+        }
+        foreach (var property in fields.EnumerateObject())
+        {
+            var where = Join(location, property.Name);
+            var field = AuthoredFields.Find(type, property.Name);
+            if (field == null)
+            {
+                Problem(where, MissingFieldMessage(type, property.Name));
+                continue;
+            }
+            var existing = target == null ? null : field.GetValue(target);
+            if (TryRead(property.Value, field.FieldType, existing, where, out var value) && target != null)
+                field.SetValue(target, value);
+        }
+    }
+
+    /// <summary>Reads one value; false (with a problem recorded) when the JSON does not fit the type.</summary>
+    public bool TryRead(JsonElement json, Type type, object? existing, string where, out object? value)
+    {
+        value = existing;
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null) return Fail(where, $"null is not {Describe(type)}");
+            value = null;
+            return true;
+        }
+        type = Nullable.GetUnderlyingType(type) ?? type;
+
+        if (IsReference(type)) return ReadReference(json, type, where, out value);
+        if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? Set(json.GetString(), out value) : Fail(where, "expects text");
+        if (type == typeof(bool))
+            return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(json.GetBoolean(), out value) : Fail(where, "expects true or false");
+        if (type.IsEnum) return ReadEnum(json, type, where, out value);
+        if (IsNumber(type)) return ReadNumber(json, type, where, out value);
+        if (type == typeof(Color) && json.ValueKind == JsonValueKind.String) return ReadHexColor(json, where, out value);
+        if (type == typeof(Color32) && json.ValueKind == JsonValueKind.String)
+        {
+            if (!ReadHexColor(json, where, out var c)) return false;
+            var color = (Color)c!;
+            return Set(new Color32(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a)), out value);
+        }
+        if (type == typeof(Quaternion) && json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 3)
+        {
+            if (!TryRead(json, typeof(Vector3), null, where, out var euler)) return false;
+            return Set(Quaternion.Euler((Vector3)euler!), out value);
+        }
+        if (type == typeof(Keyframe) && json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 2)
+        {
+            if (!TryRead(json, typeof(Vector2), null, where, out var timeValue)) return false;
+            var v = (Vector2)timeValue!;
+            return Set(new Keyframe(v.x, v.y), out value);
+        }
+        if (type == typeof(AnimationCurve)) return ReadCurve(json, where, out value);
+        if (type.IsArray) return ReadArray(json, type.GetElementType()!, where, out value);
+        if (typeof(IDictionary).IsAssignableFrom(type)) return ReadDictionary(json, type, where, out value);
+        if (ContentTypes.CollectionElement(type) is { } element) return ReadCollection(json, type, element, where, out value);
+        if (type.IsValueType) return ReadStruct(json, type, existing, where, out value);
+        if (ContentTypes.IsRecord(type)) return ReadRecord(json, type, existing, where, out value);
+        return Fail(where, $"a field of type {type.FullName} cannot be authored");
+    }
+
+    private static bool IsReference(Type type) =>
+        typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && !typeof(IEnumerable).IsAssignableFrom(type));
+
+    private bool ReadReference(JsonElement json, Type type, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Object)
+            return Fail(where, "expects a reference: {\"ref\": id}, {\"asset\": path}, {\"template\": path}, an asset defined in place, or null");
+        var keys = json.EnumerateObject().Select(p => p.Name).ToArray();
+        string? failure;
+        EngineObject? found;
+        if (keys.Length == 1 && keys[0] is "ref" or "asset" or "template")
+        {
+            var key = json.GetProperty(keys[0]);
+            if (key.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(key.GetString()))
+                return Fail(where, $"\"{keys[0]}\" expects text");
+            var text = key.GetString()!;
+            if (keys[0] == "ref") found = _references.Local(text, type, out failure);
+            else
+            {
+                var path = ResourcePath.Normalize(text);
+                if (path == null) return Fail(where, $"\"{text}\" is not a resource path");
+                found = keys[0] == "asset" ? _references.Asset(path, type, out failure) : _references.Template(path, type, out failure);
+            }
+            if (failure != null) return Fail(where, failure);
+            value = found;
+            return true;
+        }
+        if (keys.All(k => k is "type" or "fields") && keys.Length > 0) return ReadInlineAsset(json, type, where, out value);
+        return Fail(where, $"a reference has one key, \"ref\", \"asset\" or \"template\" (or \"type\" and \"fields\" for an asset defined in place), not {string.Join(", ", keys.Select(k => $"\"{k}\""))}");
+    }
+
+    private bool ReadInlineAsset(JsonElement json, Type fieldType, string where, out object? value)
+    {
+        value = null;
+        var assetType = fieldType;
+        if (json.TryGetProperty("type", out var typeName))
+        {
+            if (typeName.ValueKind != JsonValueKind.String) return Fail(where, "\"type\" expects text");
+            assetType = TypeResolver.Resolve(typeName.GetString()!)!;
+            if (assetType == null) return Fail(where, $"unknown type '{typeName.GetString()}'");
+        }
+        if (!typeof(DataAsset).IsAssignableFrom(assetType) || assetType.IsAbstract)
+            return Fail(where, $"{assetType.FullName} is not a concrete data asset type; an asset defined in place needs one");
+        if (!fieldType.IsAssignableFrom(assetType)) return Fail(where, $"{assetType.FullName} does not fit a field of type {fieldType.FullName}");
+        var fields = json.TryGetProperty("fields", out var f) ? f : default;
+        value = _references.Inline(assetType, fields, where, this);
+        return true;
+    }
+
+    private bool ReadEnum(JsonElement json, Type type, string where, out object? value)
+    {
+        value = null;
+        var names = Enum.GetNames(type);
+        var expected = $"expects a member of {type.FullName} ({string.Join(", ", names)})";
+        if (json.ValueKind != JsonValueKind.String) return Fail(where, expected);
+        var text = json.GetString()!;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var isFlags = type.IsDefined(typeof(FlagsAttribute), false);
+        if ((parts.Length > 1 && !isFlags) || parts.Any(p => !names.Contains(p, StringComparer.Ordinal)))
+            return Fail(where, $"'{text}' is not a member: {expected}");
+        value = Enum.Parse(type, text, ignoreCase: false);
+        return true;
+    }
+
+    private bool ReadNumber(JsonElement json, Type type, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Number) return Fail(where, $"expects {Describe(type)}");
+        if (type == typeof(float) || type == typeof(double))
+        {
+            var d = json.GetDouble();
+            if (type == typeof(float) && float.IsInfinity((float)d)) return Fail(where, $"{json.GetRawText()} is too large for a float");
+            value = type == typeof(float) ? (object)(float)d : d;
+            return true;
+        }
+        if (!json.TryGetDecimal(out var number)) return Fail(where, $"{json.GetRawText()} is out of range for {type.Name}");
+        if (type != typeof(decimal) && number != decimal.Truncate(number)) return Fail(where, $"expects a whole number, not {json.GetRawText()}");
+        try { value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture); }
+        catch (OverflowException) { return Fail(where, $"{json.GetRawText()} is out of range for {type.Name}"); }
+        return true;
+    }
+
+    private bool ReadHexColor(JsonElement json, string where, out object? value)
+    {
+        value = null;
+        var text = json.GetString()!;
+        var hex = text.StartsWith('#') ? text[1..] : string.Empty;
+        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var bits))
+            return Fail(where, $"'{text}' is not a colour: expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
+        if (hex.Length == 6) bits = (bits << 8) | 0xFF;
+        value = new Color(((bits >> 24) & 0xFF) / 255f, ((bits >> 16) & 0xFF) / 255f, ((bits >> 8) & 0xFF) / 255f, (bits & 0xFF) / 255f);
+        return true;
+    }
+
+    private bool ReadCurve(JsonElement json, string where, out object? value)
+    {
+        value = null;
+        var keys = json;
+        var pre = WrapMode.Clamp;
+        var post = WrapMode.Clamp;
+        if (json.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in json.EnumerateObject())
+            {
+                switch (property.Name)
+                {
+                    case "keys": break;
+                    case "preWrapMode":
+                        if (TryRead(property.Value, typeof(WrapMode), null, Join(where, property.Name), out var p)) pre = (WrapMode)p!;
+                        break;
+                    case "postWrapMode":
+                        if (TryRead(property.Value, typeof(WrapMode), null, Join(where, property.Name), out var q)) post = (WrapMode)q!;
+                        break;
+                    default:
+                        Problem(Join(where, property.Name), "a curve has only \"keys\", \"preWrapMode\" and \"postWrapMode\"");
+                        break;
+                }
+            }
+            if (!json.TryGetProperty("keys", out keys)) keys = default;
+        }
+        var frames = new List<Keyframe>();
+        if (keys.ValueKind == JsonValueKind.Array)
+        {
+            var index = 0;
+            foreach (var key in keys.EnumerateArray())
+                if (TryRead(key, typeof(Keyframe), null, $"{where}[{index++}]", out var frame)) frames.Add((Keyframe)frame!);
+        }
+        else if (keys.ValueKind != JsonValueKind.Undefined || json.ValueKind != JsonValueKind.Object)
+            return Fail(where, "expects the curve's keys: [[time, value], ...] or {\"keys\": [...]}");
+        try { value = new AnimationCurve(frames.ToArray()) { PreWrapMode = pre, PostWrapMode = post }; }
+        catch (ArgumentException ex) { return Fail(where, ex.Message); }
+        return true;
+    }
+
+    private bool ReadArray(JsonElement json, Type element, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Array) return Fail(where, "expects an array");
+        var array = Array.CreateInstance(element, json.GetArrayLength());
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            if (TryRead(item, element, null, $"{where}[{index}]", out var v)) array.SetValue(v, index);
+            index++;
+        }
+        value = array;
+        return true;
+    }
+
+    private bool ReadCollection(JsonElement json, Type type, Type element, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Array) return Fail(where, "expects an array");
+        var collection = Activator.CreateInstance(type, nonPublic: true)!;
+        var add = typeof(ICollection<>).MakeGenericType(element).GetMethod(nameof(ICollection<int>.Add))!;
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+            if (TryRead(item, element, null, $"{where}[{index++}]", out var v)) add.Invoke(collection, new[] { v });
+        value = collection;
+        return true;
+    }
+
+    private bool ReadDictionary(JsonElement json, Type type, string where, out object? value)
+    {
+        value = null;
+        var (keyType, valueType) = ContentTypes.DictionaryTypes(type);
+        if (keyType == null || valueType == null || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+            return Fail(where, $"a field of type {type.FullName} cannot be authored");
+        if (json.ValueKind != JsonValueKind.Object) return Fail(where, "expects an object of entries");
+        var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+        foreach (var entry in json.EnumerateObject())
+        {
+            var at = $"{where}[\"{entry.Name}\"]";
+            if (!TryParseKey(entry.Name, keyType, out var key))
+            {
+                Problem(at, $"'{entry.Name}' is not a key of type {keyType.FullName}");
+                continue;
+            }
+            if (TryRead(entry.Value, valueType, null, at, out var v)) dictionary[key!] = v;
+        }
+        value = dictionary;
+        return true;
+    }
+
+    private bool ReadStruct(JsonElement json, Type type, object? existing, string where, out object? value)
+    {
+        value = null;
+        var fields = AuthoredFields.Of(type);
+        var boxed = existing ?? Activator.CreateInstance(type)!;
+        if (json.ValueKind == JsonValueKind.Array)
+        {
+            var positional = fields.Length > 0 && fields.All(f => IsNumber(f.FieldType));
+            if (!positional || json.GetArrayLength() != fields.Length)
+                return Fail(where, positional
+                    ? $"expects {fields.Length} numbers ({string.Join(", ", fields.Select(f => f.Name))})"
+                    : $"expects an object of {type.FullName}'s fields");
+            var index = 0;
+            foreach (var item in json.EnumerateArray())
+            {
+                var field = fields[index];
+                if (!TryRead(item, field.FieldType, null, $"{where}[{index}]", out var v)) return false;
+                field.SetValue(boxed, v);
+                index++;
+            }
+            value = boxed;
+            return true;
+        }
+        if (json.ValueKind != JsonValueKind.Object) return Fail(where, $"expects an object of {type.FullName}'s fields");
+        FillFields(boxed, type, json, where);
+        value = boxed;
+        return true;
+    }
+
+    private bool ReadRecord(JsonElement json, Type type, object? existing, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Object) return Fail(where, $"expects an object of {type.FullName}'s fields");
+        var record = existing;
+        if (record == null)
+        {
+            try { record = Activator.CreateInstance(type, nonPublic: true)!; }
+            catch (TargetInvocationException ex) { return Fail(where, $"{type.FullName} could not be created: {ex.InnerException?.Message}"); }
+        }
+        FillFields(record, type, json, where);
+        value = record;
+        return true;
+    }
+
+    private static bool TryParseKey(string text, Type keyType, out object? key)
+    {
+        key = null;
+        if (keyType == typeof(string)) key = text;
+        else if (keyType.IsEnum)
+        {
+            if (Enum.GetNames(keyType).Contains(text, StringComparer.Ordinal)) key = Enum.Parse(keyType, text);
+        }
+        else if (IsNumber(keyType) && keyType != typeof(float) && keyType != typeof(double) && keyType != typeof(decimal))
+        {
+            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            {
+                try { key = Convert.ChangeType(n, keyType, CultureInfo.InvariantCulture); }
+                catch (OverflowException) { }
+            }
+        }
+        return key != null;
+    }
+
+    private static string MissingFieldMessage(Type type, string name)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var field = t.GetField(name, all | BindingFlags.DeclaredOnly);
+            if (field != null) return $"field '{name}' of {type.FullName} is not authored (a private field needs [Authored])";
+            if (t.GetProperty(name, all | BindingFlags.DeclaredOnly) != null) return $"'{name}' is a property of {type.FullName}; only fields are authored";
+        }
+        return $"{type.FullName} has no field '{name}'";
+    }
+
+    internal static bool IsNumber(Type type) =>
+        type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(long) || type == typeof(short)
+        || type == typeof(byte) || type == typeof(sbyte) || type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort)
+        || type == typeof(decimal);
+
+    private static string Describe(Type type)
+    {
+        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal)) return "a number";
+        if (IsNumber(type)) return "a whole number";
+        return type.FullName ?? type.Name;
+    }
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    internal static string Join(string location, string name) => location.Length == 0 ? name : $"{location}.{name}";
+
+    private static bool Set(object? v, out object? value)
+    {
+        value = v;
+        return true;
+    }
+
+    private bool Fail(string where, string message)
+    {
+        Problem(where, message);
+        return false;
+    }
+}

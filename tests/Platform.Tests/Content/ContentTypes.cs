@@ -1,0 +1,91 @@
+namespace Engine.Tests.Content;
+
+public enum Element
+{
+    FIRE,
+    ICE,
+}
+
+[Flags]
+public enum Traits
+{
+    None = 0,
+    Fast = 1,
+    Armored = 2,
+}
+
+/// <summary>A nested plain record authored in place.</summary>
+public sealed class Reward
+{
+    public int amount = 5;
+    public string kind = "coin";
+}
+
+/// <summary>A data asset with a field of every kind the loader reads.</summary>
+public sealed class TuningAsset : DataAsset
+{
+    public int count = 3;
+    public float speed = 1.5f;
+    public string label = "default";
+    public Element element;
+    public Traits traits;
+    public Vector3 offset;
+    public Color tint = Color.White;
+    public Quaternion turn = Quaternion.Identity;
+    public List<int> levels = new();
+    public string[] names = Array.Empty<string>();
+    public Dictionary<string, int> costs = new();
+    public AnimationCurve? curve;
+    public Reward reward = new();
+    public TuningAsset? next;
+    public TuningAsset? inline;
+    [Authored] private int _secret = 7;
+    [NotAuthored] public int runtimeOnly;
+    private int _cache;
+
+    public int Secret => _secret;
+
+    public int Cache => _cache;
+
+    public void Remember(int value) => _cache = value;
+
+    /// <summary>What the fields held when the asset joined the run.</summary>
+    public string SeenWhenEnabled { get; private set; } = string.Empty;
+
+    protected override void OnEnabled() => SeenWhenEnabled = $"count={count} secret={_secret}";
+}
+
+public sealed class OtherAsset : DataAsset
+{
+    public int value;
+}
+
+/// <summary>Holds references of every kind and writes its created and enabled hooks to the journal.</summary>
+public sealed class Holder : Behaviour
+{
+    [Authored] private SceneObject? _target;
+    [Authored] private Holder? _peer;
+    [Authored] private Transform? _anchor;
+    public TuningAsset? tuning;
+    public Marker? markerTemplate;
+    public SceneObject? template;
+    public List<SceneObject?> items = new();
+    public int hp = 10;
+    public Reward reward = new();
+
+    public SceneObject? Target { get => _target; set => _target = value; }
+    public Holder? Peer { get => _peer; set => _peer = value; }
+    public Transform? Anchor { get => _anchor; set => _anchor = value; }
+
+    protected internal override void OnCreated() => Journal.Write($"{Name}.created hp={hp} target={_target?.Name ?? "none"}");
+    protected internal override void OnEnabled() => Journal.Write($"{Name}.enabled");
+    protected internal override void OnDestroyed() => Journal.Write($"{Name}.destroyed");
+}
+
+[ExecutionOrder(-500)]
+public sealed class Marker : Behaviour
+{
+    public int value;
+
+    protected internal override void OnCreated() => Journal.Write($"{Name}.marker created value={value}");
+}
