@@ -17,6 +17,8 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Runtime = new EngineRuntime(Clock);
         Runtime.Time.FixedDeltaTime = _options.FixedDeltaTime;
+        Input = new ScriptedInputSource();
+        InputSystem.Install(Runtime, Input);
         Random.Use(new RandomSource(_options.RandomSeed));
         var settingsFile = _options.SettingsFile;
         if (settingsFile == null)
@@ -33,6 +35,9 @@ public sealed class HeadlessHost : IDisposable
     public ManualClock Clock { get; }
 
     public StoredSettingsStore Settings { get; }
+
+    /// <summary>The fingers and keys the next frames read; tests script them between steps.</summary>
+    public ScriptedInputSource Input { get; }
 
     /// <summary>Frames per second the game asked for; the headless host only records it.</summary>
     public int TargetFrameRate => Runtime.App.TargetFrameRate;
