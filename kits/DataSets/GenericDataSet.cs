@@ -5,7 +5,7 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Utils;
 /// <summary>A designer-authored list of items, read by index or at random.</summary>
 public class GenericDataSet<T> : DataAsset
 {
-    private readonly List<T> _list = new();
+    [Authored] private List<T> _list = new();
 
     public int Count => _list.Count;
 

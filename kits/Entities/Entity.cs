@@ -9,15 +9,27 @@ namespace QuilloHealth.Entity;
 /// </summary>
 public class Entity : Behaviour
 {
-    private readonly Dictionary<string, EntityBehavior> _typeToEntityBehavior = new(StringComparer.Ordinal);
-    private readonly List<TypeToBehavior> _entityBehaviors = new();
+    [Authored] private EntityInitEvent? _entityInitEvent;
+
+    // Run-time only: a copy authored from a template must not inherit the template's id.
     private int _id = -1;
 
-    /// <summary>One authored behaviour record: the behaviour's exact type full name and the behaviour.</summary>
-    public sealed record TypeToBehavior(string TypeName, EntityBehavior EntityBehavior);
+    private readonly Dictionary<string, EntityBehavior> _typeToEntityBehavior = new(StringComparer.Ordinal);
+    [Authored] private List<TypeToBehavior> _entityBehaviors = new();
 
-    /// <summary>Raised with this entity as sender when it starts; authored.</summary>
-    public EntityInitEvent? EntityInitEvent { get; set; }
+    /// <summary>One authored behaviour record: the behaviour's exact type full name and the behaviour.</summary>
+    public sealed class TypeToBehavior
+    {
+        public string typeName = string.Empty;
+        public EntityBehavior? entityBehavior;
+    }
+
+    /// <summary>Raised with this entity as sender when it starts.</summary>
+    public EntityInitEvent? EntityInitEvent
+    {
+        get => _entityInitEvent;
+        set => _entityInitEvent = value;
+    }
 
     /// <summary>Fixed at first read to the scene object's id (unique among live objects) unless set before.</summary>
     public int ID
@@ -39,9 +51,9 @@ public class Entity : Behaviour
         if (_typeToEntityBehavior.TryGetValue(typeName, out var cached)) return cached as T;
         foreach (var record in _entityBehaviors)
         {
-            if (!string.Equals(record.TypeName, typeName, StringComparison.Ordinal)) continue;
-            _typeToEntityBehavior[typeName] = record.EntityBehavior;
-            return record.EntityBehavior as T;
+            if (record.entityBehavior is null || !string.Equals(record.typeName, typeName, StringComparison.Ordinal)) continue;
+            _typeToEntityBehavior[typeName] = record.entityBehavior;
+            return record.entityBehavior as T;
         }
         // PERF: a miss is not remembered, so callers keep what they find.
         return null;
@@ -52,12 +64,12 @@ public class Entity : Behaviour
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         var typeName = behaviour.GetType().FullName!;
-        if (_entityBehaviors.Exists(r => string.Equals(r.TypeName, typeName, StringComparison.Ordinal))) return;
-        _entityBehaviors.Add(new TypeToBehavior(typeName, behaviour));
+        if (_entityBehaviors.Exists(r => string.Equals(r.typeName, typeName, StringComparison.Ordinal))) return;
+        _entityBehaviors.Add(new TypeToBehavior { typeName = typeName, entityBehavior = behaviour });
     }
 
     /// <summary>Start of the entity's first live frame (group 0): tells the entity's listeners it is there.</summary>
-    protected override void OnFirstFrame() => EntityInitEvent?.Trigger(this);
+    protected override void OnFirstFrame() => _entityInitEvent?.Trigger(this);
 
     // The run-unique engine id: behaviours hash as their entity, and per-entity events key on it.
     public override int GetHashCode() => Id;

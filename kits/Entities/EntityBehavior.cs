@@ -8,9 +8,9 @@ namespace QuilloHealth.Entity;
 /// </summary>
 public abstract class EntityBehavior : Behaviour, IEquatable<EntityBehavior>
 {
-    private Entity? _entity;
+    [Authored] private Entity? _entity;
 
-    /// <summary>The owner; authored. Reading it on a behaviour without owner is a configuration error.</summary>
+    /// <summary>The owner. Reading it on a behaviour without owner is a configuration error.</summary>
     public Entity Entity
     {
         get => _entity ?? throw MissingEntity();

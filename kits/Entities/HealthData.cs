@@ -7,5 +7,7 @@ public class HealthData : DataAsset
 {
     public const int DefaultStartHp = 100;
 
-    public virtual int StartHp { get; set; } = DefaultStartHp;
+    public int startHp = DefaultStartHp;
+
+    public virtual int StartHp => startHp;
 }

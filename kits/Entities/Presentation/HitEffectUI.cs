@@ -14,6 +14,10 @@ public class HitEffectUI : Behaviour
     // The per-frame step assumes 60 frames a second, as authored.
     private const float AuthoredFrameTime = 0.016666668f;
 
+    [Authored] private AnimationCurve _heightCurve = new();
+    [Authored] private float _distance = 2f;
+    [Authored] private float _tweenTime = 2f;
+    [Authored] private float _respawnTime = 2f;
     private readonly FadingOpacity _canvasGroup = new();
     private Vector3 _initialDirection;
     private Vector3 _initialPosition;
@@ -24,14 +28,30 @@ public class HitEffectUI : Behaviour
     /// <summary>Told when the number has finished; the set of numbers takes the item back.</summary>
     public Action<HitEffectUI>? EffectCompletedEvent { get; set; }
 
-    /// <summary>Height above the start point over the normalised time 0..1; authored.</summary>
-    public AnimationCurve HeightCurve { get; set; } = new();
+    /// <summary>Height above the start point over the normalised time 0..1.</summary>
+    public AnimationCurve HeightCurve
+    {
+        get => _heightCurve;
+        set => _heightCurve = value;
+    }
 
-    public float Distance { get; set; } = 2f;
+    public float Distance
+    {
+        get => _distance;
+        set => _distance = value;
+    }
 
-    public float TweenTime { get; set; } = 2f;
+    public float TweenTime
+    {
+        get => _tweenTime;
+        set => _tweenTime = value;
+    }
 
-    public float RespawnTime { get; set; } = 2f;
+    public float RespawnTime
+    {
+        get => _respawnTime;
+        set => _respawnTime = value;
+    }
 
     /// <summary>What the number's label shows.</summary>
     public string Text { get; private set; } = string.Empty;
@@ -49,7 +69,7 @@ public class HitEffectUI : Behaviour
         Text = amount.ToString(CultureInfo.InvariantCulture);
         TextColor = colour;
         _startTime = Time.ScaledTime;
-        _speed = Distance / (TweenTime / AuthoredFrameTime);
+        _speed = _distance / (_tweenTime / AuthoredFrameTime);
         _canvasGroup.Set(0f);
         _canvasGroup.FadeTo(this, 1f, TWEEN_TIME);
         var direction = Engine.Random.InsideUnitCircle.Normalized;
@@ -68,10 +88,10 @@ public class HitEffectUI : Behaviour
         var t = Time.ScaledTime - _startTime;
         var position = Transform.Position;
         position.x += _initialDirection.x * _speed;
-        position.y = _initialPosition.y + HeightCurve.Evaluate(t / TweenTime);
+        position.y = _initialPosition.y + _heightCurve.Evaluate(t / _tweenTime);
         Transform.Position = position;
-        if (t >= TweenTime - TWEEN_TIME) _canvasGroup.FadeTo(this, 0f, TWEEN_TIME);
-        if (t < RespawnTime) return;
+        if (t >= _tweenTime - TWEEN_TIME) _canvasGroup.FadeTo(this, 0f, TWEEN_TIME);
+        if (t < _respawnTime) return;
         _initialized = false;
         EffectCompletedEvent?.Invoke(this);
         SceneObject.SetActive(false);

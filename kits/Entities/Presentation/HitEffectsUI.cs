@@ -10,18 +10,38 @@ namespace QuilloHealth;
 /// </summary>
 public class HitEffectsUI : EntityBehavior
 {
+    [Authored] private Color _textColor = Color.White;
+    [Authored] private float _randomRotation = 45f;
+    [Authored] private HpUpdateEvent? _hpUpdateEvent;
+    [Authored] private HitEffectUI[]? _hitEffects;
     private readonly Queue<HitEffectUI> _availableEffects = new();
     private Action<HitEffectUI>? _onEffectCompleted;
 
-    public Color TextColor { get; set; } = Color.White;
+    public Color TextColor
+    {
+        get => _textColor;
+        set => _textColor = value;
+    }
 
     /// <summary>Largest random tilt of a number about the view axis, in degrees.</summary>
-    public float RandomRotation { get; set; } = 45f;
+    public float RandomRotation
+    {
+        get => _randomRotation;
+        set => _randomRotation = value;
+    }
 
-    public HpUpdateEvent? HpUpdateEvent { get; set; }
+    public HpUpdateEvent? HpUpdateEvent
+    {
+        get => _hpUpdateEvent;
+        set => _hpUpdateEvent = value;
+    }
 
-    /// <summary>The authored items; at least one.</summary>
-    public HitEffectUI[]? HitEffects { get; set; }
+    /// <summary>The items; at least one.</summary>
+    public HitEffectUI[]? HitEffects
+    {
+        get => _hitEffects;
+        set => _hitEffects = value;
+    }
 
     public int AvailableCount => _availableEffects.Count;
 
@@ -31,13 +51,13 @@ public class HitEffectsUI : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (HitEffects is null || HitEffects.Length == 0) throw new ArgumentException("Missing hitEffects children");
-        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        foreach (var effect in HitEffects) _availableEffects.Enqueue(effect);
+        if (_hitEffects is null || _hitEffects.Length == 0) throw new ArgumentException("Missing hitEffects children");
+        _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+        foreach (var effect in _hitEffects) _availableEffects.Enqueue(effect);
     }
 
     /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+    protected override void OnDestroyed() => _hpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
 
     private void OnHpUpdate(EntityBehavior? from, int change)
     {
@@ -45,9 +65,9 @@ public class HitEffectsUI : EntityBehavior
         var effect = _availableEffects.Dequeue();
         effect.EffectCompletedEvent += CompletionHandler;
         effect.Transform.LocalScale = Vector3.One;
-        effect.Transform.LocalRotation = Quaternion.Euler(0f, 0f, Engine.Random.Range(-RandomRotation, RandomRotation));
+        effect.Transform.LocalRotation = Quaternion.Euler(0f, 0f, Engine.Random.Range(-_randomRotation, _randomRotation));
         effect.Transform.LocalPosition = Vector3.Zero;
-        effect.Start(Math.Abs(change), TextColor);
+        effect.Start(Math.Abs(change), _textColor);
     }
 
     private void OnEffectCompleted(HitEffectUI effect)

@@ -16,16 +16,36 @@ public class HpBar : EntityBehavior
     public const float HideDuration = 0.2f;
     public const float HideDelay = 0.2f;
 
+    [Authored] private TweenedProgressBar? _progressBar;
+    [Authored] private InitEvent? _initEvent;
+    [Authored] private HpUpdateEvent? _hpUpdateEvent;
+    [Authored] private DeathEvent? _deathEvent;
     private readonly FadingOpacity _canvasGroup = new();
     private Health? _health;
 
-    public TweenedProgressBar? ProgressBar { get; set; }
+    public TweenedProgressBar? ProgressBar
+    {
+        get => _progressBar;
+        set => _progressBar = value;
+    }
 
-    public InitEvent? InitEvent { get; set; }
+    public InitEvent? InitEvent
+    {
+        get => _initEvent;
+        set => _initEvent = value;
+    }
 
-    public HpUpdateEvent? HpUpdateEvent { get; set; }
+    public HpUpdateEvent? HpUpdateEvent
+    {
+        get => _hpUpdateEvent;
+        set => _hpUpdateEvent = value;
+    }
 
-    public DeathEvent? DeathEvent { get; set; }
+    public DeathEvent? DeathEvent
+    {
+        get => _deathEvent;
+        set => _deathEvent = value;
+    }
 
     /// <summary>What the label shows: the current hit points as a plain integer.</summary>
     public string HpText { get; private set; } = string.Empty;
@@ -40,17 +60,17 @@ public class HpBar : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
-        InitEvent?.AddEventListener(this, OnInit);
-        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        DeathEvent?.AddEventListener(this, OnDeath);
+        _initEvent?.AddEventListener(this, OnInit);
+        _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+        _deathEvent?.AddEventListener(this, OnDeath);
     }
 
     /// <summary>When destroyed: stops listening.</summary>
     protected override void OnDestroyed()
     {
-        InitEvent?.RemoveEventListener(this, OnInit);
-        HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
-        DeathEvent?.RemoveEventListener(this, OnDeath);
+        _initEvent?.RemoveEventListener(this, OnInit);
+        _hpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+        _deathEvent?.RemoveEventListener(this, OnDeath);
     }
 
     private void OnInit(Health health)
@@ -75,8 +95,8 @@ public class HpBar : EntityBehavior
         if (_health is null) return;
         HpText = _health.CurrentHp.ToString(CultureInfo.InvariantCulture);
         var value = (float)_health.CurrentHp / _health.StartHp;
-        if (ProgressBar is null) return;
-        if (animated) ProgressBar.Progress = value;
-        else ProgressBar.ForceProgress(value);
+        if (_progressBar is null) return;
+        if (animated) _progressBar.Progress = value;
+        else _progressBar.ForceProgress(value);
     }
 }

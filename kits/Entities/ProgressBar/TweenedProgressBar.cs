@@ -10,6 +10,9 @@ namespace QuilloTweenedProgressBar;
 [ExecutionOrder(-1000)]
 public class TweenedProgressBar : Behaviour
 {
+    [Authored] private float _tweenDuration = 0.2f;
+    [Authored] private float _delayTweenDuration = 0.2f;
+    [Authored] private bool _reverse;
     private Vector2 _backgroundSize;
     private float _progressValue;
     private float _currentTweenValue = -1f;
@@ -21,12 +24,24 @@ public class TweenedProgressBar : Behaviour
         Tweened,
     }
 
-    public float TweenDuration { get; set; } = 0.2f;
+    public float TweenDuration
+    {
+        get => _tweenDuration;
+        set => _tweenDuration = value;
+    }
 
-    public float DelayTweenDuration { get; set; } = 0.2f;
+    public float DelayTweenDuration
+    {
+        get => _delayTweenDuration;
+        set => _delayTweenDuration = value;
+    }
 
-    /// <summary>Fill from the right instead of the left; authored.</summary>
-    public bool Reverse { get; set; }
+    /// <summary>Fill from the right instead of the left.</summary>
+    public bool Reverse
+    {
+        get => _reverse;
+        set => _reverse = value;
+    }
 
     /// <summary>The background rectangle's size; a change lays the fills out again.</summary>
     public Vector2 BackgroundSize
@@ -95,7 +110,7 @@ public class TweenedProgressBar : Behaviour
     private void Tween(Fill fill, float from, float to)
     {
         StopTween();
-        if (TweenDuration == 0f)
+        if (_tweenDuration == 0f)
         {
             _currentTweenValue = to;
             SetWidth(fill, to);
@@ -107,10 +122,10 @@ public class TweenedProgressBar : Behaviour
 
     private IEnumerator RunTween(Fill fill, float from, float to)
     {
-        yield return new WaitForSeconds(DelayTweenDuration);
+        yield return new WaitForSeconds(_delayTweenDuration);
         for (var t = 0f; ;)
         {
-            t += Time.DeltaTime / TweenDuration;
+            t += Time.DeltaTime / _tweenDuration;
             if (t >= 1f) break;
             _currentTweenValue = Mathf.LerpUnclamped(from, to, t);
             SetWidth(fill, _currentTweenValue);
