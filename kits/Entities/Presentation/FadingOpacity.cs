@@ -7,7 +7,7 @@ namespace QuilloHealth;
 /// The opacity a canvas group would take, faded over scaled time by routines on a host behaviour. A new fade replaces
 /// the running one, so a revive during a fade-out does not end hidden.
 /// </summary>
-public sealed class FadingOpacity
+internal sealed class FadingOpacity
 {
     private Routine? _fade;
 
