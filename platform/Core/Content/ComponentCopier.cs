@@ -14,7 +14,7 @@ public static class ComponentCopier
         ArgumentNullException.ThrowIfNull(target);
         if (source.IsDestroyed) throw new ArgumentException("The source component has been destroyed.", nameof(source));
         if (target.IsDestroyed) throw new ArgumentException("The target object has been destroyed.", nameof(target));
-        var runtime = ObjectCopier.RequireMainThread();
+        var runtime = MainThreadGuard.Require("Components are copied");
         runtime.Lifecycle.BeginBatch();
         try
         {

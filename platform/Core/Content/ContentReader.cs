@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
@@ -56,7 +55,7 @@ internal sealed class ContentReader
         value = existing;
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null) return Fail(where, $"null is not {Describe(type)}");
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null) return Fail(where, $"null is not {ContentScalars.Describe(type)}");
             value = null;
             return true;
         }
@@ -66,14 +65,13 @@ internal sealed class ContentReader
         if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? Set(json.GetString(), out value) : Fail(where, "expects text");
         if (type == typeof(bool))
             return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(json.GetBoolean(), out value) : Fail(where, "expects true or false");
-        if (type.IsEnum) return ReadEnum(json, type, where, out value);
-        if (IsNumber(type)) return ReadNumber(json, type, where, out value);
-        if (type == typeof(Color) && json.ValueKind == JsonValueKind.String) return ReadHexColor(json, where, out value);
+        if (type.IsEnum) return Check(where, ContentScalars.ReadEnum(json, type, out value));
+        if (ContentScalars.IsNumber(type)) return Check(where, ContentScalars.ReadNumber(json, type, out value));
+        if (type == typeof(Color) && json.ValueKind == JsonValueKind.String) return Check(where, ContentScalars.ReadHexColor(json, out value));
         if (type == typeof(Color32) && json.ValueKind == JsonValueKind.String)
         {
-            if (!ReadHexColor(json, where, out var c)) return false;
-            var color = (Color)c!;
-            return Set(new Color32(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a)), out value);
+            if (!Check(where, ContentScalars.ReadHexColor(json, out var c))) return false;
+            return Set(ContentScalars.ToColor32((Color)c!), out value);
         }
         if (type == typeof(Quaternion) && json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 3)
         {
@@ -142,51 +140,6 @@ internal sealed class ContentReader
         if (!fieldType.IsAssignableFrom(assetType)) return Fail(where, $"{assetType.FullName} does not fit a field of type {fieldType.FullName}");
         var fields = json.TryGetProperty("fields", out var f) ? f : default;
         value = _references.Inline(assetType, fields, where, this);
-        return true;
-    }
-
-    private bool ReadEnum(JsonElement json, Type type, string where, out object? value)
-    {
-        value = null;
-        var names = Enum.GetNames(type);
-        var expected = $"expects a member of {type.FullName} ({string.Join(", ", names)})";
-        if (json.ValueKind != JsonValueKind.String) return Fail(where, expected);
-        var text = json.GetString()!;
-        var parts = text.Split(',', StringSplitOptions.TrimEntries);
-        var isFlags = type.IsDefined(typeof(FlagsAttribute), false);
-        if ((parts.Length > 1 && !isFlags) || parts.Any(p => !names.Contains(p, StringComparer.Ordinal)))
-            return Fail(where, $"'{text}' is not a member: {expected}");
-        value = Enum.Parse(type, text, ignoreCase: false);
-        return true;
-    }
-
-    private bool ReadNumber(JsonElement json, Type type, string where, out object? value)
-    {
-        value = null;
-        if (json.ValueKind != JsonValueKind.Number) return Fail(where, $"expects {Describe(type)}");
-        if (type == typeof(float) || type == typeof(double))
-        {
-            var d = json.GetDouble();
-            if (type == typeof(float) && float.IsInfinity((float)d)) return Fail(where, $"{json.GetRawText()} is too large for a float");
-            value = type == typeof(float) ? (object)(float)d : d;
-            return true;
-        }
-        if (!json.TryGetDecimal(out var number)) return Fail(where, $"{json.GetRawText()} is out of range for {type.Name}");
-        if (type != typeof(decimal) && number != decimal.Truncate(number)) return Fail(where, $"expects a whole number, not {json.GetRawText()}");
-        try { value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture); }
-        catch (OverflowException) { return Fail(where, $"{json.GetRawText()} is out of range for {type.Name}"); }
-        return true;
-    }
-
-    private bool ReadHexColor(JsonElement json, string where, out object? value)
-    {
-        value = null;
-        var text = json.GetString()!;
-        var hex = text.StartsWith('#') ? text[1..] : string.Empty;
-        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var bits))
-            return Fail(where, $"'{text}' is not a colour: expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
-        if (hex.Length == 6) bits = (bits << 8) | 0xFF;
-        value = new Color(((bits >> 24) & 0xFF) / 255f, ((bits >> 16) & 0xFF) / 255f, ((bits >> 8) & 0xFF) / 255f, (bits & 0xFF) / 255f);
         return true;
     }
 
@@ -269,7 +222,7 @@ internal sealed class ContentReader
         foreach (var entry in json.EnumerateObject())
         {
             var at = $"{where}[\"{entry.Name}\"]";
-            if (!TryParseKey(entry.Name, keyType, out var key))
+            if (!ContentScalars.TryParseKey(entry.Name, keyType, out var key))
             {
                 Problem(at, $"'{entry.Name}' is not a key of type {keyType.FullName}");
                 continue;
@@ -287,7 +240,7 @@ internal sealed class ContentReader
         var boxed = existing ?? Activator.CreateInstance(type)!;
         if (json.ValueKind == JsonValueKind.Array)
         {
-            var positional = fields.Length > 0 && fields.All(f => IsNumber(f.FieldType));
+            var positional = fields.Length > 0 && fields.All(f => ContentScalars.IsNumber(f.FieldType));
             if (!positional || json.GetArrayLength() != fields.Length)
                 return Fail(where, positional
                     ? $"expects {fields.Length} numbers ({string.Join(", ", fields.Select(f => f.Name))})"
@@ -324,25 +277,6 @@ internal sealed class ContentReader
         return true;
     }
 
-    private static bool TryParseKey(string text, Type keyType, out object? key)
-    {
-        key = null;
-        if (keyType == typeof(string)) key = text;
-        else if (keyType.IsEnum)
-        {
-            if (Enum.GetNames(keyType).Contains(text, StringComparer.Ordinal)) key = Enum.Parse(keyType, text);
-        }
-        else if (IsNumber(keyType) && keyType != typeof(float) && keyType != typeof(double) && keyType != typeof(decimal))
-        {
-            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-            {
-                try { key = Convert.ChangeType(n, keyType, CultureInfo.InvariantCulture); }
-                catch (OverflowException) { }
-            }
-        }
-        return key != null;
-    }
-
     private static string MissingFieldMessage(Type type, string name)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -355,20 +289,6 @@ internal sealed class ContentReader
         return $"{type.FullName} has no field '{name}'";
     }
 
-    internal static bool IsNumber(Type type) =>
-        type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(long) || type == typeof(short)
-        || type == typeof(byte) || type == typeof(sbyte) || type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort)
-        || type == typeof(decimal);
-
-    private static string Describe(Type type)
-    {
-        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal)) return "a number";
-        if (IsNumber(type)) return "a whole number";
-        return type.FullName ?? type.Name;
-    }
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
-
     internal static string Join(string location, string name) => location.Length == 0 ? name : $"{location}.{name}";
 
     private static bool Set(object? v, out object? value)
@@ -376,6 +296,8 @@ internal sealed class ContentReader
         value = v;
         return true;
     }
+
+    private bool Check(string where, string? error) => error == null || Fail(where, error);
 
     private bool Fail(string where, string message)
     {

@@ -12,7 +12,7 @@ internal static class ObjectCopier
     public static SceneObject CopyTree(SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation,
         out Dictionary<EngineObject, EngineObject> remap)
     {
-        var runtime = RequireMainThread();
+        var runtime = MainThreadGuard.Require("Objects are copied");
         if (source.IsDestroyed) throw new ArgumentException($"'{source.Name}' has been destroyed and cannot be copied.", nameof(source));
         if (parent is { IsDestroyed: true }) throw new ArgumentException("Cannot put a copy under a destroyed transform.", nameof(parent));
 
@@ -68,20 +68,12 @@ internal static class ObjectCopier
     /// <summary>A new asset of the same type with the same authored values, joined to the run.</summary>
     public static DataAsset CopyAsset(DataAsset source)
     {
-        var runtime = RequireMainThread();
+        var runtime = MainThreadGuard.Require("Objects are copied");
         var copy = (DataAsset)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
         copy.Name = source.Name + CopySuffix;
         new ValueCopier(new Dictionary<EngineObject, EngineObject> { [source] = copy }).CopyFields(source, copy);
         ResourceStore.For(runtime).Register(copy);
         return copy;
-    }
-
-    internal static EngineRuntime RequireMainThread()
-    {
-        var runtime = EngineRuntime.Require();
-        if (Environment.CurrentManagedThreadId != runtime.MainThreadId)
-            throw new InvalidOperationException("Objects are copied on the main thread only.");
-        return runtime;
     }
 
     private static SceneObject CreateObject(SceneObject source, SceneObject? parent, bool active, bool fromTemplate,

@@ -20,7 +20,7 @@ internal sealed class SceneLoader
     {
         get
         {
-            var runtime = ObjectCopier.RequireMainThread();
+            var runtime = MainThreadGuard.Require("Scenes load and unload");
             return Loaders.GetValue(runtime, r => new SceneLoader(r));
         }
     }
