@@ -12,7 +12,7 @@ internal sealed class DestructionQueue
     public void Schedule(EngineObject obj, float delaySeconds)
     {
         if (delaySeconds > 0f) _delayed.Add((obj, _runtime.Time.ScaledTime + delaySeconds));
-        else if (!_endOfFrame.Contains(obj)) _endOfFrame.Add(obj);
+        else if (!_endOfFrame.Exists(o => ReferenceEquals(o, obj))) _endOfFrame.Add(obj);
     }
 
     /// <summary>Runs the destructions that are due; hooks that destroy more objects are served in the same pass.</summary>

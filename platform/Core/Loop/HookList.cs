@@ -21,7 +21,12 @@ internal sealed class HookList
 
     public void Remove(Behaviour behaviour)
     {
-        if (_pendingAdds.Remove(behaviour)) return;
+        var pending = _pendingAdds.FindIndex(b => ReferenceEquals(b, behaviour));
+        if (pending >= 0)
+        {
+            _pendingAdds.RemoveAt(pending);
+            return;
+        }
         var index = IndexOf(behaviour);
         if (index < 0) return;
         if (_running > 0)

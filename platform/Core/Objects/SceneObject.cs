@@ -172,7 +172,12 @@ public sealed class SceneObject : EngineObject
 
     internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    // By reference: components may define an equality of their own (behaviours of one entity are equal).
+    internal void RemoveComponent(Component component)
+    {
+        var index = _components.FindIndex(c => ReferenceEquals(c, component));
+        if (index >= 0) _components.RemoveAt(index);
+    }
 
     // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.
     private Component ReplaceTransform(Type type)

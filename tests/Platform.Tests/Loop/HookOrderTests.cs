@@ -112,6 +112,32 @@ public sealed class HookOrderTests : IDisposable
         Assert.Equal(3, _host.Runtime.Lifecycle.List(HookKind.Frame).Count);
     }
 
+    [Fact]
+    public void ComponentsThatCallThemselvesEqualAreStillDestroyedOneByOne()
+    {
+        var holder = new SceneObject("holder");
+        var first = holder.AddComponent<AlwaysEqual>();
+        var second = holder.AddComponent<AlwaysEqual>();
+
+        EngineObject.Destroy(second);
+        EngineObject.Destroy(first);
+        _host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.Single(holder.Components);
+    }
+
+    // Entity behaviours define equality by their entity; the engine must not rely on it.
+    private sealed class AlwaysEqual : Behaviour
+    {
+        protected internal override void OnFrame() { }
+
+        public override bool Equals(object? obj) => obj is AlwaysEqual;
+
+        public override int GetHashCode() => 1;
+    }
+
     private sealed class SpawnOnFrame : Behaviour
     {
         public bool Spawned;
