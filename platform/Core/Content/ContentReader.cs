@@ -283,10 +283,18 @@ internal sealed class ContentReader
         for (var t = type; t != null; t = t.BaseType)
         {
             var field = t.GetField(name, all | BindingFlags.DeclaredOnly);
-            if (field != null) return $"field '{name}' of {type.FullName} is not authored (a private field needs [Authored])";
+            if (field != null) return $"field '{name}' of {type.FullName} is not authored: {WhyNotAuthored(field)}";
             if (t.GetProperty(name, all | BindingFlags.DeclaredOnly) != null) return $"'{name}' is a property of {type.FullName}; only fields are authored";
         }
         return $"{type.FullName} has no field '{name}'";
+    }
+
+    private static string WhyNotAuthored(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(NotAuthoredAttribute), inherit: true)) return "it is marked [NotAuthored]";
+        if (field.IsInitOnly || field.IsLiteral) return "it is read-only";
+        if (typeof(Delegate).IsAssignableFrom(field.FieldType)) return "callbacks are not data";
+        return "a private field needs [Authored]";
     }
 
     internal static string Join(string location, string name) => location.Length == 0 ? name : $"{location}.{name}";

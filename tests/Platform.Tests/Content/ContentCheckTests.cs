@@ -30,7 +30,8 @@ public sealed class ContentCheckTests : IDisposable
     public static TheoryData<string, string, string> BrokenDocuments => new()
     {
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "speeed": 2 } }""", "speeed", "has no field 'speeed'" },
-        { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "_cache": 2 } }""", "_cache", "is not authored (a private field needs [Authored])" },
+        { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "_cache": 2 } }""", "_cache", "is not authored: a private field needs [Authored]" },
+        { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "runtimeOnly": 2 } }""", "runtimeOnly", "is not authored: it is marked [NotAuthored]" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "Secret": 2 } }""", "Secret", "is a property" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "element": "WATER" } }""", "element", "'WATER' is not a member" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "levels": [1, 2.5] } }""", "levels[1]", "expects a whole number" },
