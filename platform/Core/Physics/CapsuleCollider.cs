@@ -35,7 +35,7 @@ public sealed class CapsuleCollider : Collider
         localAxis[axisIndex] = 1f;
         var radius = _radius * MathF.Max(scale[(axisIndex + 1) % 3], scale[(axisIndex + 2) % 3]);
         var halfCore = MathF.Max(0f, _height * scale[axisIndex] * 0.5f - radius);
-        var center = t.TransformPoint(Center);
+        var center = WorldPoint(t, Center);
         var axis = t.Rotation * localAxis * halfCore;
         return WorldShape.Round(center - axis, center + axis, radius);
     }

@@ -74,6 +74,11 @@ public abstract class Collider : Behaviour
         return value;
     }
 
+    /// <summary>A local point of the transform in world space.</summary>
+    private protected static Vector3 WorldPoint(Transform transform, Vector3 local) =>
+        // PERF: most colliders sit at their object's origin; its position skips building the full matrix.
+        local.x == 0f && local.y == 0f && local.z == 0f ? transform.Position : transform.TransformPoint(local);
+
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
 
     private protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.x), MathF.Abs(v.y), MathF.Abs(v.z));
@@ -83,6 +88,6 @@ public abstract class Collider : Behaviour
     {
         var t = Transform;
         var half = Vector3.Scale(localSize, Abs(t.LossyScale)) * 0.5f;
-        return WorldShape.Box(t.TransformPoint(localCenter), t.Rotation, half);
+        return WorldShape.Box(WorldPoint(t, localCenter), t.Rotation, half);
     }
 }

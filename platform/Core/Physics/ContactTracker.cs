@@ -16,11 +16,12 @@ internal sealed class ContactTracker
         public int LastStep;
     }
 
-    private readonly Dictionary<long, Pair> _active = new();
-    private readonly List<ContactEvent> _pendingExits = new();
+    // PERF: sized for a busy scene up front, so that growing them does not land in the middle of play.
+    private readonly Dictionary<long, Pair> _active = new(512);
+    private readonly List<ContactEvent> _pendingExits = new(64);
 
     /// <summary>The events of the step being run, in the order they are delivered.</summary>
-    public List<ContactEvent> Events { get; } = new();
+    public List<ContactEvent> Events { get; } = new(512);
 
     public int ActivePairs => _active.Count;
 

@@ -23,7 +23,12 @@ public static class Physics
     public static Vector3 Gravity
     {
         get => World.Gravity;
-        set => World.Gravity = value;
+        set
+        {
+            if (!float.IsFinite(value.x) || !float.IsFinite(value.y) || !float.IsFinite(value.z))
+                throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
+            World.Gravity = value;
+        }
     }
 
     /// <summary>Whether the loop steps the physics at each fixed step (on by default); off, only <see cref="Simulate"/> does.</summary>

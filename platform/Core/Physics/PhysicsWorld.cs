@@ -12,7 +12,8 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     private readonly ContactTracker _contacts = new();
     private readonly ContactDelivery _delivery = new();
-    private readonly List<(Collider A, Collider B)> _pairs = new();
+    private readonly SweepBroadPhase _broadPhase = new();
+    private readonly List<(Collider A, Collider B)> _pairs = new(512);
     private Collider[] _colliders = new Collider[64];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[16];
@@ -162,7 +163,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     {
         _pairs.Clear();
         if (UseNaiveBroadPhase) SweepBroadPhase.FindPairsNaive(_colliders, _colliderCount, _pairs);
-        else SweepBroadPhase.FindPairs(_colliders, _colliderCount, _pairs);
+        else _broadPhase.FindPairs(_colliders, _colliderCount, _pairs);
         for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
         CandidatePairs = _pairs.Count;
         for (var i = 0; i < _pairs.Count; i++) Collide(_pairs[i].A, _pairs[i].B);

@@ -17,7 +17,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape BuildShape()
     {
         var t = Transform;
-        var center = t.TransformPoint(Center);
+        var center = WorldPoint(t, Center);
         return WorldShape.Round(center, center, _radius * MaxAbs(t.LossyScale));
     }
 }

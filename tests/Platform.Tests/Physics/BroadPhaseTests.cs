@@ -17,6 +17,7 @@ public sealed class BroadPhaseTests : IDisposable
         var random = new System.Random(seed);
         var colliders = Enumerable.Range(0, 150).Select(i => RandomCollider(random, i)).ToArray();
 
+        var sweep = new SweepBroadPhase();
         // Several rounds of moves, so the sort starts from the previous round's order as it does between steps.
         for (var round = 0; round < 5; round++)
         {
@@ -28,7 +29,7 @@ public sealed class BroadPhaseTests : IDisposable
             var swept = new List<(Collider A, Collider B)>();
             var naive = new List<(Collider A, Collider B)>();
 
-            SweepBroadPhase.FindPairs(colliders, colliders.Length, swept);
+            sweep.FindPairs(colliders, colliders.Length, swept);
             SweepBroadPhase.FindPairsNaive(colliders, colliders.Length, naive);
 
             Assert.True(naive.Count > 20, $"only {naive.Count} pairs: the scene is too sparse to test anything");

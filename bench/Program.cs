@@ -1,0 +1,21 @@
+namespace Bench;
+
+/// <summary>Runs one benchmark by name: dotnet run -c Release --project bench -- physics</summary>
+internal static class Program
+{
+    // Name -> runner; each runner prints its own table and returns the exit code.
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["physics"] = PhysicsBench.Run,
+    };
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"Usage: dotnet run -c Release --project bench -- <{string.Join("|", Benchmarks.Keys)}>");
+            return 2;
+        }
+        return run(args[1..]);
+    }
+}
