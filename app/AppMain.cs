@@ -5,7 +5,7 @@ using Engine.Hosting;
 
 namespace App;
 
-/// <summary>Parses the command line, opens the window on the start scene and runs the game.</summary>
+/// <summary>Parses the command line, opens the window on the start scene (the first of the scene list) and runs the game.</summary>
 internal static class AppMain
 {
     public static int Run(string[] args)
@@ -25,7 +25,7 @@ internal static class AppMain
         {
             host = new DesktopHost(new DesktopHostOptions
             {
-                Engine = new HostOptions { SettingsFile = settingsFile, LoadStartScene = DemoScene.Build },
+                Engine = new HostOptions { SettingsFile = settingsFile, LoadStartScene = () => SceneLoading.LoadStartScene() },
             });
         }
         catch (InvalidOperationException ex)

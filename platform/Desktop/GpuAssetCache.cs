@@ -14,10 +14,10 @@ internal sealed class GpuAssetCache : IDisposable
 
     public RlModel? Model(Model model)
     {
-        var path = Path.GetFullPath(model.FilePath);
+        var path = FullPath(model.FilePath);
         if (_models.TryGetValue(path, out var loaded)) return loaded;
         RlModel? result = null;
-        if (!File.Exists(path)) Log.Warning($"Model file '{path}' does not exist; '{model.Name}' is not drawn.", model);
+        if (path.Length == 0 || !File.Exists(path)) Log.Warning($"Model file '{path}' does not exist; '{model.Name}' is not drawn.", model);
         else
         {
             var candidate = Raylib.LoadModel(path);
@@ -30,10 +30,10 @@ internal sealed class GpuAssetCache : IDisposable
 
     public Texture2D? Texture(Texture texture)
     {
-        var path = Path.GetFullPath(texture.FilePath);
+        var path = FullPath(texture.FilePath);
         if (_textures.TryGetValue(path, out var loaded)) return loaded;
         Texture2D? result = null;
-        if (!File.Exists(path)) Log.Warning($"Texture file '{path}' does not exist; it is drawn as plain colour.", texture);
+        if (path.Length == 0 || !File.Exists(path)) Log.Warning($"Texture file '{path}' does not exist; it is drawn as plain colour.", texture);
         else
         {
             var candidate = Raylib.LoadTexture(path);
@@ -43,6 +43,10 @@ internal sealed class GpuAssetCache : IDisposable
         _textures[path] = result;
         return result;
     }
+
+    // Relative paths start at the application's folder, where content is copied, wherever it is started from.
+    private static string FullPath(string filePath) =>
+        string.IsNullOrWhiteSpace(filePath) ? string.Empty : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, filePath));
 
     public void Dispose()
     {

@@ -45,7 +45,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lights.Clear();
         foreach (var light in state.Lights)
         {
-            var c = light.Color * light.Intensity;
+            // Authored intensities arrive unchecked; a negative one would darken instead of light.
+            var c = light.Color * MathF.Max(light.Intensity, 0f);
             _lights.Add((Handedness.ToRaylib(light.Direction), new NVector3(c.r, c.g, c.b)));
         }
         _shader.SetLights(_lights);
@@ -93,9 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool CanDraw(Camera camera)
     {
-        if (camera.FarClipPlane > camera.NearClipPlane) return true;
-        if (_reportedCameras.Add(camera.Id))
-            Log.Error($"Camera '{camera.Name}' draws nothing: its far clip plane ({camera.FarClipPlane}) must lie beyond its near one ({camera.NearClipPlane}).", camera);
+        if (camera.SettingsProblem is not { } problem) return true;
+        if (_reportedCameras.Add(camera.Id)) Log.Error($"Camera '{camera.Name}' draws nothing: {problem}.", camera);
         return false;
     }
 

@@ -49,18 +49,22 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [Fact]
-    public void PropertyBlocksInstancesAndDisabledRenderersShowAsSet()
+    public void PropertyBlocksInstancesModelsAndDisabledRenderersShowAsSet()
     {
         Camera? camera = null;
         var renderers = new Dictionary<string, MeshRenderer>();
         var path = Path.Combine(_folder, "materials.png");
+        var modelFile = Path.Combine(_folder, "cube.obj");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(modelFile, CubeObj);
         using var host = new DesktopHost(Options(() =>
         {
             camera = AddCamera(new Vector3(0, 0, -6), Vector3.Zero);
             AddSun(new Vector3(0, 0, 0)); // shining straight at the faces the camera sees
             var red = new Material { Color = new Color(0.8f, 0.1f, 0.1f) };
-            foreach (var (name, x) in new[] { ("shared", -3f), ("block", -1f), ("instance", 1f), ("disabled", 3f) })
-                renderers[name] = AddShape(name, PrimitiveMesh.Cube, new Vector3(x, 0, 0), red);
+            foreach (var (name, x) in new[] { ("shared", -4f), ("block", -2f), ("instance", 0f), ("disabled", 2f), ("model", 4f) })
+                renderers[name] = AddShape(name, PrimitiveMesh.Sphere, new Vector3(x, 0, 0), red);
+            renderers["model"].Model = new Model(modelFile);
         }));
         host.Step();
 
@@ -78,7 +82,37 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(IsMostly(At("block"), 'g'), $"block: {At("block")}");
         Assert.True(IsMostly(At("instance"), 'b'), $"instance: {At("instance")}");
         Assert.True(Screenshot.Distance(Sky, At("disabled")) < 0.02f, $"disabled: {At("disabled")}");
+        Assert.True(IsMostly(At("model"), 'r'), $"model: {At("model")}");
+        // The model is a cube and the others spheres: a cube fills the corner of its square, a sphere does not.
+        var corner = camera!.WorldToScreenPoint(renderers["model"].Transform.Position + new Vector3(-0.45f, 0.45f, -0.5f));
+        Assert.True(IsMostly(shot.At(corner), 'r'), $"model corner: {shot.At(corner)}");
+        var sphereCorner = camera.WorldToScreenPoint(renderers["shared"].Transform.Position + new Vector3(-0.45f, 0.45f, -0.5f));
+        Assert.True(Screenshot.Distance(Sky, shot.At(sphereCorner)) < 0.02f, $"sphere corner: {shot.At(sphereCorner)}");
     }
+
+    // A unit cube with a normal per face, counter-clockwise seen from outside.
+    private const string CubeObj = """
+        v -0.5 -0.5 -0.5
+        v 0.5 -0.5 -0.5
+        v 0.5 0.5 -0.5
+        v -0.5 0.5 -0.5
+        v -0.5 -0.5 0.5
+        v 0.5 -0.5 0.5
+        v 0.5 0.5 0.5
+        v -0.5 0.5 0.5
+        vn 0 0 1
+        vn 0 0 -1
+        vn 1 0 0
+        vn -1 0 0
+        vn 0 1 0
+        vn 0 -1 0
+        f 5//1 6//1 7//1 8//1
+        f 2//2 1//2 4//2 3//2
+        f 6//3 2//3 3//3 7//3
+        f 1//4 5//4 8//4 4//4
+        f 8//5 7//5 3//5 4//5
+        f 1//6 2//6 6//6 5//6
+        """;
 
     private DesktopHostOptions Options(Action scene) => new()
     {

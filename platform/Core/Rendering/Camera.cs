@@ -10,9 +10,10 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private float _fieldOfView = 60f;
-    private float _nearClipPlane = 0.3f;
-    private float _farClipPlane = 1000f;
+    [Authored] private float _fieldOfView = 60f;
+    [Authored] private float _nearClipPlane = 0.3f;
+    [Authored] private float _farClipPlane = 1000f;
+    [Authored] private Color _clearColor = new(0.47f, 0.64f, 0.82f, 1f);
 
     /// <summary>
     /// The first enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera, else none.
@@ -68,7 +69,11 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>What the screen shows where nothing is drawn.</summary>
-    public Color ClearColor { get; set; } = new(0.47f, 0.64f, 0.82f, 1f);
+    public Color ClearColor
+    {
+        get => _clearColor;
+        set => _clearColor = value;
+    }
 
     public int PixelWidth => Screen.Width;
 
@@ -130,6 +135,15 @@ public sealed class Camera : Behaviour
     /// <summary>The ray through a screen pixel (for example the pointer), from the near plane; z is ignored.</summary>
     public Ray ScreenPointToRay(Vector3 screenPoint) =>
         ViewportPointToRay(new Vector3(screenPoint.x / Screen.Width, screenPoint.y / Screen.Height, 0f));
+
+    /// <summary>
+    /// Why this camera cannot draw, or null. The setters refuse bad values, but authored ones arrive unchecked.
+    /// </summary>
+    internal string? SettingsProblem =>
+        !(_fieldOfView > 0f && _fieldOfView < 180f) ? $"its field of view ({_fieldOfView}) is not between 0 and 180 degrees"
+        : !(_nearClipPlane > 0f) ? $"its near clip plane ({_nearClipPlane}) is not more than 0"
+        : !(_farClipPlane > _nearClipPlane) || float.IsInfinity(_farClipPlane) ? $"its far clip plane ({_farClipPlane}) does not lie beyond its near one ({_nearClipPlane})"
+        : null;
 
     private float HalfHeightAtUnitDistance => MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
 

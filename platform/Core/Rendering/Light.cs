@@ -5,9 +5,14 @@ namespace Engine;
 /// </summary>
 public sealed class Light : Behaviour
 {
-    private float _intensity = 1f;
+    [Authored] private Color _color = Color.White;
+    [Authored] private float _intensity = 1f;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
 
     public float Intensity
     {

@@ -6,7 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private Material? _material;
+    [Authored] private PrimitiveMesh _mesh = PrimitiveMesh.Cube;
+    [Authored] private Model? _model;
+    [Authored] private Material? _material;
 
     // Id of the renderer whose own copy _material is; a renderer copied field by field gets a stale id and so makes
     // its own copy on first use instead of sharing the original's.
@@ -15,10 +17,18 @@ public sealed class MeshRenderer : Behaviour
     // Replaced on every set, never changed in place, for the same reason.
     private MaterialValues? _block;
 
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
 
     /// <summary>A model drawn in place of <see cref="Mesh"/>; none draws the primitive.</summary>
-    public Model? Model { get; set; }
+    public Model? Model
+    {
+        get => _model;
+        set => _model = value;
+    }
 
     /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
     public Material? SharedMaterial
@@ -69,21 +79,15 @@ public sealed class MeshRenderer : Behaviour
         destination.Values.ReplaceWith(_block);
     }
 
-    /// <summary>The value drawn for a property: the property block's, else the material's.</summary>
-    internal bool TryGetDrawnValue(int propertyId, out MaterialValue value)
-    {
-        if (_block != null && _block.TryGet(propertyId, out value)) return true;
-        if (_material != null && _material.Values.TryGet(propertyId, out value)) return true;
-        value = default;
-        return false;
-    }
-
-    /// <summary>The colour drawn: the block's, else the material's, else white.</summary>
+    /// <summary>The colour drawn: the property block's, else the material's, else white.</summary>
     internal Color DrawnColor =>
-        TryGetDrawnValue(Material.ColorId, out var v) && v.Kind == MaterialValueKind.Vector ? v.Vector : Color.White;
+        _block != null && _block.TryGet(Material.ColorId, out var v) && v.Kind == MaterialValueKind.Vector ? v.Vector
+        : _material?.Color ?? Color.White;
 
+    /// <summary>The main texture drawn: the property block's, else the material's.</summary>
     internal Texture? DrawnTexture =>
-        TryGetDrawnValue(Material.MainTextureId, out var v) && v.Kind == MaterialValueKind.Texture ? v.Texture : null;
+        _block != null && _block.TryGet(Material.MainTextureId, out var v) && v.Kind == MaterialValueKind.Texture ? v.Texture
+        : _material?.MainTexture;
 
     protected internal override void OnEnabled() => RenderingState.Current.Add(this);
 

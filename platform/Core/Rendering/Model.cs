@@ -4,15 +4,20 @@ namespace Engine;
 /// A simple model stored in a file (OBJ, glTF or GLB) that a <see cref="MeshRenderer"/> draws in place of a primitive.
 /// Only the window host reads the file; headless runs keep the reference.
 /// </summary>
-public sealed class Model : EngineObject
+public sealed class Model : DataAsset
 {
+    [Authored] private string _filePath = string.Empty;
+
+    // For content documents, which fill in the path.
+    private Model() { }
+
     public Model(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        FilePath = filePath;
+        _filePath = filePath;
         Name = Path.GetFileNameWithoutExtension(filePath);
     }
 
-    /// <summary>Absolute, or relative to the working folder.</summary>
-    public string FilePath { get; }
+    /// <summary>Absolute, or relative to the application's folder; empty when a document left it out.</summary>
+    public string FilePath => _filePath;
 }

@@ -9,11 +9,17 @@ namespace Engine;
 internal static class ShaderPropertyIds
 {
     private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<int, string> Names = new();
     private static int _lastId;
 
     public static int Get(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        return Ids.GetOrAdd(name, _ => Interlocked.Increment(ref _lastId));
+        var id = Ids.GetOrAdd(name, _ => Interlocked.Increment(ref _lastId));
+        Names.TryAdd(id, name);
+        return id;
     }
+
+    /// <summary>The name of an id <see cref="Get"/> handed out, or null.</summary>
+    public static string? NameOf(int id) => Names.TryGetValue(id, out var name) ? name : null;
 }
