@@ -54,10 +54,11 @@ public abstract class Collider : Behaviour
     internal Rigidbody? StepBody;
     internal int StepLayer;
     internal int Slot = -1;
+    internal PhysicsWorld? World;
 
     protected internal override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
 
-    protected internal override void OnDisabled() => PhysicsWorld.Current.RemoveCollider(this);
+    protected internal override void OnDisabled() => World?.RemoveCollider(this);
 
     private protected static float CheckSize(float value, string name)
     {

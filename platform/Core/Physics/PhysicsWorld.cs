@@ -87,8 +87,9 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public void AddCollider(Collider collider)
     {
-        if (collider.Slot >= 0) return;
+        if (collider.World != null) return;
         if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
+        collider.World = this;
         collider.Slot = _colliderCount;
         _colliders[_colliderCount++] = collider;
     }
@@ -96,20 +97,22 @@ internal sealed class PhysicsWorld : IFrameSystem
     public void RemoveCollider(Collider collider)
     {
         var slot = collider.Slot;
-        if (slot < 0) return;
+        if (collider.World != this) return;
         // The last one fills the gap; the next step's sort repairs the order.
         var last = _colliders[--_colliderCount];
         _colliders[slot] = last;
         last.Slot = slot;
         _colliders[_colliderCount] = null!;
         collider.Slot = -1;
+        collider.World = null;
         _contacts.Remove(collider);
     }
 
     public void AddBody(Rigidbody body)
     {
-        if (body.Slot >= 0) return;
+        if (body.World != null) return;
         if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodyCount * 2);
+        body.World = this;
         body.Slot = _bodyCount;
         _bodies[_bodyCount++] = body;
     }
@@ -117,12 +120,13 @@ internal sealed class PhysicsWorld : IFrameSystem
     public void RemoveBody(Rigidbody body)
     {
         var slot = body.Slot;
-        if (slot < 0) return;
+        if (body.World != this) return;
         var last = _bodies[--_bodyCount];
         _bodies[slot] = last;
         last.Slot = slot;
         _bodies[_bodyCount] = null!;
         body.Slot = -1;
+        body.World = null;
     }
 
     private void Integrate(float dt)

@@ -84,6 +84,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasPendingPosition;
     internal Vector3 StepCorrection;
     internal int Slot = -1;
+    internal PhysicsWorld? World;
 
     /// <summary>Zeroes the frozen axes of a velocity or a displacement.</summary>
     internal Vector3 Unfrozen(Vector3 v)
@@ -98,7 +99,7 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnEnabled() => PhysicsWorld.Current.AddBody(this);
 
-    protected internal override void OnDisabled() => PhysicsWorld.Current.RemoveBody(this);
+    protected internal override void OnDisabled() => World?.RemoveBody(this);
 
     private static float CheckDrag(float value, string name)
     {

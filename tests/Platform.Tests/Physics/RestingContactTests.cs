@@ -35,6 +35,24 @@ public sealed class RestingContactTests : IDisposable
     }
 
     [Fact]
+    public void PickupSwitchedToAKinematicTriggerWhileRestingEndsTheCollisionAndStartsATriggerContact()
+    {
+        Make.Ground();
+        var coin = Make.Body(Make.Shape("sphere", "coin", new Vector3(0f, 1f, 0f)));
+        _host.Step(50, 0.02f);
+        var restingY = coin.Transform.Position.y;
+        Journal.Clear();
+
+        coin.IsKinematic = true;
+        coin.GetComponent<Collider>()!.IsTrigger = true;
+        _host.Step(1, 0.02f);
+
+        Assert.Equal(new[] { "coin.left:ground", "ground.left:coin" }, Journal.Lines.Take(2).OrderBy(l => l));
+        Assert.Equal(new[] { "coin.enter:ground", "ground.enter:coin" }, Journal.Lines.Skip(2).OrderBy(l => l));
+        Assert.Equal(restingY, coin.Transform.Position.y);
+    }
+
+    [Fact]
     public void LayersTheMatrixIgnoresPassThroughEachOtherButStillLandOnTheGround()
     {
         Make.Ground();
