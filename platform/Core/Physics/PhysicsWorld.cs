@@ -8,6 +8,7 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
+    // The world of the runtime that last used physics; a new runtime gets a fresh world, so no run inherits another's state.
     private static PhysicsWorld? _last;
 
     private readonly ContactTracker _contacts = new();
