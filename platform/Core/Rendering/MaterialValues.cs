@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Named values keyed by property id, shared by materials and property blocks. A missing value, or one of another
+/// Named values keyed by property id: the contents of a property block. A missing value, or one of another
 /// kind, reads as zero (no texture for textures).
 /// </summary>
 internal sealed class MaterialValues
@@ -13,8 +13,6 @@ internal sealed class MaterialValues
     public MaterialValues(MaterialValues source) => _values = new Dictionary<int, MaterialValue>(source._values);
 
     public int Count => _values.Count;
-
-    public IEnumerable<KeyValuePair<int, MaterialValue>> All => _values;
 
     public bool Contains(int id) => _values.ContainsKey(id);
 

@@ -10,11 +10,11 @@ public sealed class MeshRenderer : Behaviour
     [Authored] private Model? _model;
     [Authored] private Material? _material;
 
-    // Id of the renderer whose own copy _material is; a renderer copied field by field gets a stale id and so makes
-    // its own copy on first use instead of sharing the original's.
+    // Id of the renderer whose own copy _material is. It is not authored, so a copied renderer starts without it and
+    // makes its own copy on first use instead of sharing the original's.
     private int _materialOwnerId;
 
-    // Replaced on every set, never changed in place, for the same reason.
+    // The renderer's own snapshot of the last block it was given; copies start without one.
     private MaterialValues? _block;
 
     public PrimitiveMesh Mesh
