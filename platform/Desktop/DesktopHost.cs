@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
             Settings = new StoredSettingsStore(settingsFile);
             StoredSettings.Use(Settings);
 
+            DisplayCheck.EnsureAvailable();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
             if (!Raylib.IsWindowReady())
