@@ -1,0 +1,87 @@
+using Engine;
+
+namespace CrowdSystem.Runtime.Quadtree;
+
+/// <summary>
+/// Owns one quad tree over a list of items and rebuilds it from scratch on frames 1, 11, 21, ... of its life. It runs
+/// in the earliest group, so it is created, and rebuilds, before the behaviours of group 0 that query it.
+/// </summary>
+[ExecutionOrder(-1000)]
+public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeItem
+{
+    public const int REFRESH_FRAMES_INTERVAL = 10;
+
+    [Authored] private Rect _bounds;
+    [Authored] private int _maxObjectsPerCell = 10;
+    // Kept for authored content; this engine has no editor drawing of the cells.
+    [Authored] private bool _debug;
+    private QuadTree<T>? _quadTree;
+    private int _framesCount;
+
+    /// <summary>The items to index, in list order.</summary>
+    public abstract IReadOnlyList<T> Items { get; }
+
+    /// <summary>The root's area; it must cover every item's position. Setting it after creation rebuilds at once.</summary>
+    public Rect Bounds
+    {
+        get => _bounds;
+        set
+        {
+            _bounds = value;
+            Recreate();
+        }
+    }
+
+    /// <summary>Cell capacity, at least 2. Setting it after creation rebuilds at once.</summary>
+    public int MaxObjectsPerCell
+    {
+        get => _maxObjectsPerCell;
+        set
+        {
+            _maxObjectsPerCell = value;
+            Recreate();
+        }
+    }
+
+    public bool Debug
+    {
+        get => _debug;
+        set => _debug = value;
+    }
+
+    /// <summary>The root, once created.</summary>
+    public QuadTree<T>? Tree => _quadTree;
+
+    /// <summary>When created (group -1000): builds the empty root. Subclasses that override it call it first.</summary>
+    protected override void OnCreated() => _quadTree = new QuadTree<T>(_maxObjectsPerCell, _bounds);
+
+    /// <summary>Each frame (group -1000): rebuilds on the first frame and every 10th after it.</summary>
+    protected override void OnFrame()
+    {
+        if (_framesCount % REFRESH_FRAMES_INTERVAL == 0)
+        {
+            Refresh();
+            _framesCount = 0;
+        }
+        _framesCount++;
+    }
+
+    /// <summary>Rebuilds the tree now from <see cref="Items"/>.</summary>
+    public void Refresh()
+    {
+        if (_quadTree == null) return;
+        _quadTree.Clear();
+        var items = Items;
+        for (var i = 0; i < items.Count; i++) _quadTree.Insert(items[i]);
+    }
+
+    /// <summary>The root's query (see <see cref="QuadTree{T}.GetItemsInArea"/>); nothing before the system is created.</summary>
+    public int GetItemsInArea(Rect area, ref T[] items) => _quadTree?.GetItemsInArea(area, ref items) ?? 0;
+
+    private void Recreate()
+    {
+        if (_quadTree == null) return;
+        _quadTree = new QuadTree<T>(_maxObjectsPerCell, _bounds);
+        Refresh();
+    }
+}
