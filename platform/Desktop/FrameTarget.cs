@@ -1,6 +1,7 @@
 using Raylib_cs;
 using NVector2 = System.Numerics.Vector2;
 using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Engine.Desktop;
 
@@ -10,7 +11,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
-    private RenderTexture2D _target;
+    private RlRenderTexture _target;
     private bool _loaded;
 
     public bool HasFrame { get; private set; }

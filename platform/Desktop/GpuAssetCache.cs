@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RlModel = Raylib_cs.Model;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
@@ -10,7 +11,7 @@ namespace Engine.Desktop;
 internal sealed class GpuAssetCache : IDisposable
 {
     private readonly Dictionary<string, RlModel?> _models = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RlTexture?> _textures = new(StringComparer.Ordinal);
 
     public RlModel? Model(Model model)
     {
@@ -28,11 +29,11 @@ internal sealed class GpuAssetCache : IDisposable
         return result;
     }
 
-    public Texture2D? Texture(Texture texture)
+    public RlTexture? Texture(Texture texture)
     {
         var path = FullPath(texture.FilePath);
         if (_textures.TryGetValue(path, out var loaded)) return loaded;
-        Texture2D? result = null;
+        RlTexture? result = null;
         if (path.Length == 0 || !File.Exists(path)) Log.Warning($"Texture file '{path}' does not exist; it is drawn as plain colour.", texture);
         else
         {

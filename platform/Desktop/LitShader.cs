@@ -1,5 +1,6 @@
 using Raylib_cs;
 using NVector3 = System.Numerics.Vector3;
+using RlShader = Raylib_cs.Shader;
 
 namespace Engine.Desktop;
 
@@ -71,7 +72,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambientGround"), AmbientGround, ShaderUniformDataType.Vec3);
     }
 
-    public Shader Shader { get; }
+    public RlShader Shader { get; }
 
     /// <summary>Takes the first lights in creation order; directions are already in the library's space.</summary>
     public void SetLights(IReadOnlyList<(NVector3 Direction, NVector3 Color)> lights)

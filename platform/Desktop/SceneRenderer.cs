@@ -4,6 +4,7 @@ using NVector3 = System.Numerics.Vector3;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
@@ -17,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
-    private readonly Texture2D _whiteTexture;
+    private readonly RlTexture _whiteTexture;
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(NVector3 Direction, NVector3 Color)> _lights = new();
@@ -116,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(mesh, color, texture, world * local);
     }
 
-    private static Texture2D? ModelTexture(Raylib_cs.Model model, int meshIndex)
+    private static RlTexture? ModelTexture(Raylib_cs.Model model, int meshIndex)
     {
         if (model.MeshMaterial == null || model.Materials == null) return null;
         var materialIndex = model.MeshMaterial[meshIndex];
@@ -124,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return model.Materials[materialIndex].Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    private void DrawMesh(RlMesh mesh, RlColor color, Texture2D? texture, NMatrix transform)
+    private void DrawMesh(RlMesh mesh, RlColor color, RlTexture? texture, NMatrix transform)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color;
