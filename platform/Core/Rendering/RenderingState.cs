@@ -23,6 +23,8 @@ internal sealed class RenderingState
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
     public float ScreenDpi { get; set; }
+    public ScreenOrientation? ScreenOrientation { get; set; }
+    public Rect? ScreenSafeArea { get; set; }
 
     public IReadOnlyCollection<MeshRenderer> Renderers => _renderers.Values;
     public IReadOnlyCollection<Camera> Cameras => _cameras.Values;

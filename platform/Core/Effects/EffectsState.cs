@@ -1,0 +1,21 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>The render-target state of one run: the active target, the pool of temporary targets, and the window's hooks.</summary>
+internal sealed class EffectsState
+{
+    private static readonly ConditionalWeakTable<EngineRuntime, EffectsState> States = new();
+
+    public static EffectsState Current => States.GetValue(EngineRuntime.Require(), _ => new EffectsState());
+
+    public RenderTexture? Active { get; set; }
+
+    public List<RenderTexture> TemporaryPool { get; } = new();
+
+    /// <summary>Set by the window: copies a render texture's GPU pixels into its CPU array before a read.</summary>
+    public Action<RenderTexture>? ReadBack { get; set; }
+
+    /// <summary>Set by the window: draws a blit on the GPU; returns false to fall back to the CPU copy.</summary>
+    public Func<object, RenderTexture?, Material?, bool>? GpuBlit { get; set; }
+}

@@ -1,0 +1,174 @@
+namespace Engine;
+
+/// <summary>
+/// A text broken into lines for a box: the size used (best fit may shrink it), the lines with their widths, and where
+/// each line sits for the alignment. Positions are relative to the box's top-left corner, y growing downward.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextLine> _lines;
+
+    private TextLayout(string text, TextSettings settings, float fontSize, float lineHeight, List<TextLine> lines)
+    {
+        Text = text;
+        Settings = settings;
+        FontSize = fontSize;
+        LineHeight = lineHeight;
+        _lines = lines;
+        Width = lines.Count == 0 ? 0f : lines.Max(l => l.Width);
+        Height = lines.Count * lineHeight;
+    }
+
+    public string Text { get; }
+
+    public TextSettings Settings { get; }
+
+    /// <summary>The size the text is drawn at.</summary>
+    public float FontSize { get; }
+
+    /// <summary>Distance between line tops, line spacing included.</summary>
+    public float LineHeight { get; }
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>The widest line.</summary>
+    public float Width { get; }
+
+    /// <summary>All lines together.</summary>
+    public float Height { get; }
+
+    /// <summary>Lays the text out for a box of the given size; a width of 0 or less never wraps.</summary>
+    public static TextLayout Compute(string? text, TextSettings settings, Vector2 box, ITextMeasurer? measurer = null)
+    {
+        text ??= string.Empty;
+        measurer ??= TextMetrics.Current;
+        if (!settings.BestFit) return Build(text, settings, settings.FontSize, box.x, measurer);
+        var low = Math.Max(1, settings.MinSize);
+        var high = Math.Max(low, settings.MaxSize);
+        var best = Build(text, settings, low, box.x, measurer);
+        while (low < high)
+        {
+            var mid = (low + high + 1) / 2;
+            var candidate = Build(text, settings, mid, box.x, measurer);
+            if (Fits(candidate, box)) { best = candidate; low = mid; }
+            else high = mid - 1;
+        }
+        return best.FontSize == low ? best : Build(text, settings, low, box.x, measurer);
+    }
+
+    /// <summary>The width the text wants with no wrapping.</summary>
+    public static float PreferredWidth(string? text, TextSettings settings, ITextMeasurer? measurer = null) =>
+        Compute(text, settings with { Wrap = false, BestFit = false }, Vector2.Zero, measurer).Width;
+
+    /// <summary>The height the text needs when wrapped to <paramref name="width"/>.</summary>
+    public static float PreferredHeight(string? text, TextSettings settings, float width, ITextMeasurer? measurer = null) =>
+        Compute(text, settings with { BestFit = false }, new Vector2(width, 0f), measurer).Height;
+
+    /// <summary>The line's top-left corner inside a box of the given size, for the alignment.</summary>
+    public Vector2 LineOrigin(int index, Vector2 box)
+    {
+        var line = _lines[index];
+        var column = (int)Settings.Alignment % 3;
+        var row = (int)Settings.Alignment / 3;
+        var x = column switch { 0 => 0f, 1 => (box.x - line.Width) * 0.5f, _ => box.x - line.Width };
+        var top = row switch { 0 => 0f, 1 => (box.y - Height) * 0.5f, _ => box.y - Height };
+        return new Vector2(x, top + index * LineHeight);
+    }
+
+    /// <summary>The character index nearest a point given like <see cref="LineOrigin"/> (for placing a caret).</summary>
+    public int IndexAt(Vector2 point, Vector2 box, ITextMeasurer? measurer = null)
+    {
+        if (_lines.Count == 0) return 0;
+        measurer ??= TextMetrics.Current;
+        var first = LineOrigin(0, box).y;
+        var index = Math.Clamp((int)MathF.Floor((point.y - first) / LineHeight), 0, _lines.Count - 1);
+        var line = _lines[index];
+        var x = LineOrigin(index, box).x;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var advance = measurer.Advance(Text[line.Start + i], FontSize, Settings.Style, Settings.Font);
+            if (point.x < x + advance * 0.5f) return line.Start + i;
+            x += advance;
+        }
+        return line.Start + line.Length;
+    }
+
+    /// <summary>The caret's x offset from the start of its line, for the character index.</summary>
+    public (int Line, float X) CaretPlace(int characterIndex, ITextMeasurer? measurer = null)
+    {
+        measurer ??= TextMetrics.Current;
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            var isLast = l == _lines.Count - 1 || _lines[l + 1].Start > characterIndex;
+            if (characterIndex > line.Start + line.Length && !isLast) continue;
+            var x = 0f;
+            var end = Math.Min(characterIndex, line.Start + line.Length);
+            for (var i = line.Start; i < end; i++) x += measurer.Advance(Text[i], FontSize, Settings.Style, Settings.Font);
+            return (l, x);
+        }
+        return (0, 0f);
+    }
+
+    private static bool Fits(TextLayout layout, Vector2 box) =>
+        layout.Height <= box.y + 0.001f && (layout.Settings.Wrap && box.x > 0f || layout.Width <= box.x + 0.001f);
+
+    private static TextLayout Build(string text, TextSettings settings, float fontSize, float boxWidth, ITextMeasurer measurer)
+    {
+        var lines = new List<TextLine>();
+        var wrapWidth = settings.Wrap && boxWidth > 0f ? boxWidth : float.PositiveInfinity;
+        float Advance(int i) => measurer.Advance(text[i], fontSize, settings.Style, settings.Font);
+        var paragraphStart = 0;
+        while (text.Length > 0 && paragraphStart <= text.Length)
+        {
+            var end = text.IndexOf('\n', paragraphStart);
+            if (end < 0) end = text.Length;
+            BreakParagraph(paragraphStart, end, wrapWidth, Advance, text, lines);
+            paragraphStart = end + 1;
+        }
+        var lineHeight = measurer.LineHeight(fontSize, settings.Font) * settings.LineSpacing;
+        return new TextLayout(text, settings, fontSize, lineHeight, lines);
+    }
+
+    // Greedy breaking: a line ends before the word that would overflow; the spaces at a break are not drawn;
+    // a word wider than the box is cut between characters.
+    private static void BreakParagraph(int start, int end, float wrapWidth, Func<int, float> advance, string text, List<TextLine> lines)
+    {
+        var lineStart = start;
+        var width = 0f;
+        var lastBreak = -1;
+        var widthAtBreak = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var c = text[i];
+            var a = advance(i);
+            if (c == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = width;
+                width += a;
+                continue;
+            }
+            if (width + a > wrapWidth && i > lineStart)
+            {
+                if (lastBreak >= lineStart)
+                {
+                    lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
+                    lineStart = lastBreak + 1;
+                    while (lineStart < i && text[lineStart] == ' ') lineStart++;
+                    width = 0f;
+                    for (var j = lineStart; j < i; j++) width += advance(j);
+                }
+                else
+                {
+                    lines.Add(new TextLine(lineStart, i - lineStart, width));
+                    lineStart = i;
+                    width = 0f;
+                }
+                lastBreak = -1;
+            }
+            width += a;
+        }
+        lines.Add(new TextLine(lineStart, end - lineStart, width));
+    }
+}

@@ -1,0 +1,34 @@
+namespace Engine.UI;
+
+/// <summary>Sizes its own rectangle to the minimum or preferred size its content tells layout, per axis.</summary>
+public sealed class ContentSizeFitter : Behaviour, ILayoutController
+{
+    [Authored] private FitMode _horizontalFit;
+
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => _horizontalFit = value;
+    }
+
+    [Authored] private FitMode _verticalFit;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => _verticalFit = value;
+    }
+
+    public void SetLayout(Axis axis)
+    {
+        var fit = axis == Axis.Horizontal ? HorizontalFit : VerticalFit;
+        if (fit == FitMode.Unconstrained) return;
+        var rect = UIObjects.RectOf(this);
+        var size = fit == FitMode.MinSize ? LayoutUtility.GetMinSize(rect, axis) : LayoutUtility.GetPreferredSize(rect, axis);
+        rect.SetSizeWithCurrentAnchors(axis, size);
+    }
+
+    protected internal override void OnEnabled() => UIState.Current.AddLayoutController(this);
+
+    protected internal override void OnDisabled() => UIState.Current.RemoveLayoutController(this);
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A component told when a pointer has left it.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,120 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Draws text in its rectangle: font, size, style, alignment, wrapping, best fit, line spacing and an optional
+/// outline. It tells layout its preferred size: the unwrapped width, and the height wrapped to its current width.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    [Authored] private string _text = string.Empty;
+    [Authored] private Font? _font;
+    [Authored] private float _fontSize = 14f;
+    [Authored] private FontStyle _fontStyle;
+    [Authored] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [Authored] private bool _wrap = true;
+    [Authored] private float _lineSpacing = 1f;
+    [Authored] private bool _bestFit;
+    [Authored] private int _minFontSize = 10;
+    [Authored] private int _maxFontSize = 40;
+    [Authored] private Color _outlineColor = Color.Clear;
+    [Authored] private float _outlineWidth;
+    [Authored] private char? _maskCharacter;
+    private TextSettings? _settings;
+    private TextLayout? _layout;
+    private Vector2 _layoutBox;
+    private ITextMeasurer? _layoutMeasurer;
+
+    public string Text
+    {
+        get => _text;
+        set => Change(ref _text, value ?? string.Empty);
+    }
+
+    public Font Font
+    {
+        get => _font ?? Font.Default;
+        set => Change(ref _font, value);
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Change(ref _fontSize, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(FontSize), value, "A font size is more than 0."));
+    }
+
+    public FontStyle FontStyle { get => _fontStyle; set => Change(ref _fontStyle, value); }
+
+    public TextAnchor Alignment { get => _alignment; set => Change(ref _alignment, value); }
+
+    public bool Wrap { get => _wrap; set => Change(ref _wrap, value); }
+
+    public float LineSpacing { get => _lineSpacing; set => Change(ref _lineSpacing, value); }
+
+    /// <summary>Shrink (or grow) to the largest size from <see cref="MinFontSize"/> to <see cref="MaxFontSize"/> that fits.</summary>
+    public bool BestFit { get => _bestFit; set => Change(ref _bestFit, value); }
+
+    public int MinFontSize { get => _minFontSize; set => Change(ref _minFontSize, value); }
+
+    public int MaxFontSize { get => _maxFontSize; set => Change(ref _maxFontSize, value); }
+
+    /// <summary>A border drawn around each letter; none while its alpha or <see cref="OutlineWidth"/> is 0.</summary>
+    public Color OutlineColor { get => _outlineColor; set => _outlineColor = value; }
+
+    /// <summary>The outline's thickness in canvas units.</summary>
+    public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = value; }
+
+    /// <summary>Shows each character as this one (password fields); none shows the text.</summary>
+    public char? MaskCharacter { get => _maskCharacter; set => Change(ref _maskCharacter, value); }
+
+    /// <summary>The text as drawn (masked when a mask character is set).</summary>
+    public string DisplayedText => _maskCharacter is { } m ? new string(m, _text.Length) : _text;
+
+    public TextSettings Settings => _settings ??= new TextSettings
+    {
+        Font = Font,
+        FontSize = _fontSize,
+        Style = _fontStyle,
+        Alignment = _alignment,
+        Wrap = _wrap,
+        LineSpacing = _lineSpacing,
+        BestFit = _bestFit,
+        MinSize = _minFontSize,
+        MaxSize = _maxFontSize,
+    };
+
+    /// <summary>The lines for the current rectangle, cached until the text, the settings, the size or the measurer change.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var box = RectTransform.Rect.Size;
+            var measurer = TextMetrics.Current;
+            if (_layout == null || _layoutBox != box || _layoutMeasurer != measurer)
+            {
+                _layout = TextLayout.Compute(DisplayedText, Settings, box, measurer);
+                _layoutBox = box;
+                _layoutMeasurer = measurer;
+            }
+            return _layout;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float MinHeight => 0f;
+    public float PreferredWidth => TextLayout.PreferredWidth(DisplayedText, Settings);
+    public float PreferredHeight => TextLayout.PreferredHeight(DisplayedText, Settings, RectTransform.Rect.width);
+    public float FlexibleWidth => -1f;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    void ILayoutElement.CalculateLayoutInput(Axis axis) { }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _settings = null;
+        _layout = null;
+        if (EngineRuntime.Current != null) UIState.Current.MarkLayoutDirty();
+    }
+}
