@@ -241,7 +241,10 @@ internal sealed class ContentReader
         if (json.ValueKind == JsonValueKind.Array)
         {
             var positional = fields.Length > 0 && fields.All(f => ContentScalars.IsNumber(f.FieldType));
-            if (!positional || json.GetArrayLength() != fields.Length)
+            // A colour may leave out its alpha: [r, g, b] is opaque.
+            var opaqueColour = type == typeof(Color) && json.GetArrayLength() == 3;
+            if (opaqueColour) boxed = Color.White;
+            if (!positional || (json.GetArrayLength() != fields.Length && !opaqueColour))
                 return Fail(where, positional
                     ? $"expects {fields.Length} numbers ({string.Join(", ", fields.Select(f => f.Name))})"
                     : $"expects an object of {type.FullName}'s fields");

@@ -50,6 +50,18 @@ public sealed class ResourcesTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Warning);
     }
 
+    [Theory]
+    [InlineData("[0.5, 0.25, 1]", 0.5f, 0.25f, 1f, 1f)]
+    [InlineData("[0.5, 0.25, 1, 0.5]", 0.5f, 0.25f, 1f, 0.5f)]
+    public void ColoursMayLeaveOutTheirAlpha(string json, float r, float g, float b, float a)
+    {
+        _files.WriteTuning("Colours/Tint", $"{{ \"tint\": {json} }}");
+
+        var asset = Resources.Load<TuningAsset>("Colours/Tint")!;
+
+        Assert.Equal(new Color(r, g, b, a), asset.tint);
+    }
+
     [Fact]
     public void EachAssetIsOneSharedInstancePerRunAndReferencesMayFormACycle()
     {
