@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>What a clip curve drives.</summary>
+internal enum ClipPropertyKind
+{
+    LocalPosition,
+    LocalScale,
+    LocalEulerAngles,
+    MaterialColor,
+    Component,
+}
