@@ -1,0 +1,75 @@
+using CrowdSystem.Runtime.Crowd.Data;
+using Engine;
+
+namespace CrowdSystem.Runtime.Crowd;
+
+/// <summary>
+/// Pushes one crowd member out of the neighbours it overlaps. The neighbour list is renewed every 10th frame, at a
+/// random phase per member so a crowd spreads its queries over frames; between renewals it reads the same
+/// neighbours' current positions.
+/// </summary>
+public sealed class UnitsSeparator
+{
+    public const int MAX_SURROUNDING_ENTITIES = 1000;
+    public const float BOUNDS_SIZE = 10f;
+    public const int CHECK_QUADTREE_FRAMES_INTERVAL = 10;
+    public const float SEPARATION_FACTOR = 0.5f;
+
+    private readonly CrowdEntityRuntimeData _crowdEntityRuntimeData;
+    private readonly CrowdEntityQuadtreeSystem _crowdEntityQuadtreeSystem;
+    private readonly ObstaclesAvoider _obstaclesAvoider;
+    private CrowdEntityRuntimeData[] _surroundingEntities = new CrowdEntityRuntimeData[MAX_SURROUNDING_ENTITIES];
+    private int _surroundingsCount;
+    private Rect _surroundingBounds = new(0f, 0f, BOUNDS_SIZE, BOUNDS_SIZE);
+    private int _quadTreeCheckFramesCount;
+
+    public UnitsSeparator(CrowdEntityRuntimeData crowdEntityRuntimeData, CrowdEntityQuadtreeSystem crowdEntityQuadtreeSystem, ObstaclesAvoider obstaclesAvoider)
+    {
+        _crowdEntityRuntimeData = crowdEntityRuntimeData ?? throw new ArgumentNullException(nameof(crowdEntityRuntimeData));
+        _crowdEntityQuadtreeSystem = crowdEntityQuadtreeSystem ?? throw new ArgumentNullException(nameof(crowdEntityQuadtreeSystem));
+        _obstaclesAvoider = obstaclesAvoider ?? throw new ArgumentNullException(nameof(obstaclesAvoider));
+        _quadTreeCheckFramesCount = Engine.Random.Range(0, CHECK_QUADTREE_FRAMES_INTERVAL);
+    }
+
+    /// <summary>Valid entries of the neighbour list (the member itself among them).</summary>
+    public int SurroundingsCount => _surroundingsCount;
+
+    public void Separate() => SeparateAll();
+
+    /// <summary>Moves the record by half the summed push-out of its neighbours, unless it touches an obstacle.</summary>
+    public void SeparateAll()
+    {
+        var own = _crowdEntityRuntimeData;
+        if (_quadTreeCheckFramesCount % CHECK_QUADTREE_FRAMES_INTERVAL == 0)
+        {
+            _surroundingBounds.Center = own.Position2D;
+            _surroundingsCount = _crowdEntityQuadtreeSystem.GetItemsInArea(_surroundingBounds, ref _surroundingEntities);
+            _quadTreeCheckFramesCount = 1;
+        }
+        else _quadTreeCheckFramesCount++;
+
+        var ownPosition = own.position;
+        var sum = Vector3.Zero;
+        for (var i = 0; i < _surroundingsCount; i++) sum += AtomicSeparate(_surroundingEntities[i], ownPosition);
+        UpdatePosition(sum * SEPARATION_FACTOR);
+    }
+
+    private Vector3 AtomicSeparate(CrowdEntityRuntimeData? neighbour, Vector3 ownPosition)
+    {
+        if (neighbour == null) return Vector3.Zero;
+        var own = _crowdEntityRuntimeData;
+        // A lighter neighbour never pushes; tested before the distance, which it does not change.
+        if (neighbour.weight < own.weight) return Vector3.Zero;
+        var distance = Vector3.Distance(neighbour.position, ownPosition);
+        var reach = neighbour.radius + own.radius;
+        if (distance > reach) return Vector3.Zero;
+        var away = new Vector3(ownPosition.x - neighbour.position.x, 0f, ownPosition.z - neighbour.position.z).Normalized;
+        return away * (reach - distance);
+    }
+
+    private void UpdatePosition(Vector3 pushOut)
+    {
+        if (_obstaclesAvoider.HasCollided) return;
+        _crowdEntityRuntimeData.position += pushOut;
+    }
+}

@@ -1,0 +1,28 @@
+namespace CrowdSystem.Runtime.Crowd.Data;
+
+/// <summary>
+/// The live crowd members. Each record's id follows its index, and a removal rebuilds the crowd tree at once, so no
+/// later query of the same frame returns the removed record.
+/// </summary>
+public class CrowdEntityRuntimeSet : GenericRuntimeSet<CrowdEntityRuntimeData>
+{
+    /// <summary>The system that indexes this set; set by that system when it is created.</summary>
+    public CrowdEntityQuadtreeSystem? QuadtreeSystem { get; set; }
+
+    public override void Shift(CrowdEntityRuntimeData item, int newIndex) => item.id = newIndex;
+
+    public override int Add(CrowdEntityRuntimeData obj)
+    {
+        var index = base.Add(obj);
+        // A record added twice keeps the index it already has, so its id still names its place.
+        if (index >= 0) obj.id = index;
+        return index;
+    }
+
+    public override void Remove(CrowdEntityRuntimeData obj)
+    {
+        base.Remove(obj);
+        // A unit can outlive its system (a scene unloads the system first): there is no tree left to rebuild.
+        if (QuadtreeSystem is { IsDestroyed: false } system) system.Refresh();
+    }
+}
