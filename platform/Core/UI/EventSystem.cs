@@ -143,12 +143,14 @@ public sealed class EventSystem : Behaviour
     private void Drag(PointerEventData data)
     {
         if (data.PointerDrag is not { IsDestroyed: false } dragged) return;
+        var began = false;
         if (!data.Dragging)
         {
             var threshold = data.UseDragThreshold ? _dragThreshold : 0f;
             if (threshold > 0f && (data.Position - data.PressPosition).SqrMagnitude < threshold * threshold) return;
             Send<IBeginDragHandler>(dragged, h => h.OnBeginDrag(data));
             data.Dragging = true;
+            began = true;
             if (data.PointerPress != dragged)
             {
                 if (data.PointerPress is { IsDestroyed: false } pressed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
@@ -156,7 +158,7 @@ public sealed class EventSystem : Behaviour
                 data.PointerPress = null;
             }
         }
-        Send<IDragHandler>(dragged, h => h.OnDrag(data));
+        if (began || data.Delta != Vector2.Zero) Send<IDragHandler>(dragged, h => h.OnDrag(data));
     }
 
     private void Release(PointerEventData data, SceneObject? target)
