@@ -1,0 +1,95 @@
+using System.Collections;
+using Engine;
+
+namespace Quillo.StickInput;
+
+/// <summary>
+/// The on-screen stick of one side: it jumps to where the finger lands and brightens, follows the stick's centre with
+/// its knob offset by the stick's direction, and on release centres the knob, dims and glides back to its resting
+/// place. Fades and the glide take <see cref="FADE_TIME"/> seconds of real time, so they run while the game is frozen.
+/// </summary>
+/// <remarks>
+/// Until the engine has a UI layer, the knob is a plain transform and the opacity is <see cref="Alpha"/>, which the
+/// drawing reads; the object's own position is its place on the screen, in pixels.
+/// </remarks>
+public class StickUI : Behaviour
+{
+    public const float FADE_TIME = 0.1f;
+
+    public Transform? stickTr;
+    public float maxMove = 200f;
+    public float inactiveAlpha = 0.2f;
+    public float activeAlpha = 0.8f;
+    public StickSide side = StickSide.LEFT;
+    public StickMoveEvent? stickMoveEvent;
+    public StickDownEvent? stickDownEvent;
+    public StickUpEvent? stickUpEvent;
+    [NotAuthored] public Vector3 initialPosition;
+
+    private Routine? _fade;
+
+    /// <summary>The opacity the stick is drawn with.</summary>
+    public float Alpha { get; private set; }
+
+    protected override void OnFirstFrame() => initialPosition = Transform.Position;
+
+    protected override void OnEnabled()
+    {
+        stickMoveEvent?.AddEventListener(OnStickMove);
+        stickDownEvent?.AddEventListener(OnStickDown);
+        stickUpEvent?.AddEventListener(OnStickUp);
+        Alpha = inactiveAlpha;
+    }
+
+    protected override void OnDisabled()
+    {
+        stickMoveEvent?.RemoveEventListener(OnStickMove);
+        stickDownEvent?.RemoveEventListener(OnStickDown);
+        stickUpEvent?.RemoveEventListener(OnStickUp);
+        _fade = null;
+    }
+
+    private void OnStickDown(StickSide stickSide, Vector3 screenPosition)
+    {
+        if (stickSide != side) return;
+        Transform.Position = screenPosition;
+        StartFade(activeAlpha, null);
+    }
+
+    private void OnStickMove(StickSide stickSide, Vector3 direction, Vector3 startPosition, bool moved)
+    {
+        if (stickSide != side) return;
+        Transform.Position = startPosition;
+        if (stickTr != null) stickTr.LocalPosition = new Vector3(direction.x * maxMove, direction.z * maxMove, 0f);
+    }
+
+    private void OnStickUp(StickSide stickSide, bool moved)
+    {
+        if (stickSide != side) return;
+        if (stickTr != null) stickTr.LocalPosition = Vector3.Zero;
+        StartFade(inactiveAlpha, initialPosition);
+    }
+
+    // One transition at a time: a new press during the release glide takes over from where the stick is.
+    private void StartFade(float alpha, Vector3? position)
+    {
+        _fade?.Stop();
+        _fade = IsActiveAndEnabled ? StartRoutine(Fade(alpha, position)) : null;
+    }
+
+    private IEnumerator Fade(float targetAlpha, Vector3? targetPosition)
+    {
+        var fromAlpha = Alpha;
+        var fromPosition = Transform.Position;
+        for (var elapsed = 0f; elapsed < FADE_TIME; elapsed += Time.UnscaledDeltaTime)
+        {
+            var t = elapsed / FADE_TIME;
+            Alpha = Mathf.Lerp(fromAlpha, targetAlpha, t);
+            if (targetPosition is { } to) Transform.Position = Vector3.Lerp(fromPosition, to, t);
+            yield return null;
+        }
+        Alpha = targetAlpha;
+        if (targetPosition is { } end) Transform.Position = end;
+        _fade = null;
+    }
+}
