@@ -1,0 +1,7 @@
+namespace Quillo.CharacterMoverTopview;
+
+public enum ActionOnDeadZone
+{
+    STOP = 0,
+    MOVE = 1,
+}
