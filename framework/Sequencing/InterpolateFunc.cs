@@ -1,0 +1,4 @@
+namespace Quillo.Tools.Extensions;
+
+/// <summary>A curve: eased progress of a progress value.</summary>
+public delegate float InterpolateFunc(float t);
