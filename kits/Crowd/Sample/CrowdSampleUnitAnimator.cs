@@ -1,0 +1,89 @@
+using Engine;
+using QuilloHealth.Entity;
+
+namespace CrowdSystem.Runtime.Crowd.Sample;
+
+/// <summary>
+/// Switches a unit between its idle and walk animations from how far it moved over the last 10 frames. Any other
+/// animation playing is left alone.
+/// </summary>
+public class CrowdSampleUnitAnimator : EntityBehavior
+{
+    public const int SAVE_POS_FRAMES_COUNT = 10;
+    private const float CrossFadeSeconds = 0.1f;
+
+    [Authored] private float _minIdleMag = 0.1f;
+    [Authored] private UnitAnimatorState? _idleState;
+    [Authored] private UnitAnimatorState? _walkState;
+    [Authored] private MeshAnimationPlayer? _meshAnimationPlayer;
+    private int _currentAnimIndex;
+    private Vector3 _prevPos;
+    private float _idleSqrMag;
+    private int _framesCount;
+
+    public float MinIdleMag
+    {
+        get => _minIdleMag;
+        set => _minIdleMag = value;
+    }
+
+    public UnitAnimatorState? IdleState
+    {
+        get => _idleState;
+        set => _idleState = value;
+    }
+
+    public UnitAnimatorState? WalkState
+    {
+        get => _walkState;
+        set => _walkState = value;
+    }
+
+    public MeshAnimationPlayer? MeshAnimationPlayer
+    {
+        get => _meshAnimationPlayer;
+        set => _meshAnimationPlayer = value;
+    }
+
+    /// <summary>The animation index this animator played last.</summary>
+    public int CurrentAnimIndex => _currentAnimIndex;
+
+    public void SetIdle() => Play(_idleState!);
+
+    public void SetWalk() => Play(_walkState!);
+
+    /// <summary>When created (group 0): checks its references, then plays idle.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (_meshAnimationPlayer == null) throw new ArgumentException("Missing " + nameof(_meshAnimationPlayer));
+        if (_idleState == null) throw new ArgumentException("Missing " + nameof(_idleState));
+        // Checked here too: without it the first movement check would fail every frame.
+        if (_walkState == null) throw new ArgumentException("Missing " + nameof(_walkState));
+        _idleSqrMag = _minIdleMag * _minIdleMag;
+        SetIdle();
+    }
+
+    protected override void OnFirstFrame() => _prevPos = Transform.Position;
+
+    /// <summary>Each frame (group 0): every 10th frame, idle or walk from the distance moved since the last check.</summary>
+    protected override void OnFrame()
+    {
+        var idleIndex = _idleState!.animIndex;
+        var walkIndex = _walkState!.animIndex;
+        if (_currentAnimIndex != idleIndex && _currentAnimIndex != walkIndex) return;
+        if (++_framesCount < SAVE_POS_FRAMES_COUNT) return;
+        var position = Transform.Position;
+        var moved = (position - _prevPos).SqrMagnitude;
+        if (moved <= _idleSqrMag && _currentAnimIndex != idleIndex) SetIdle();
+        else if (moved > _idleSqrMag && _currentAnimIndex != walkIndex) SetWalk();
+        _framesCount = 0;
+        _prevPos = position;
+    }
+
+    private void Play(UnitAnimatorState state)
+    {
+        _currentAnimIndex = state.animIndex;
+        _meshAnimationPlayer!.CrossFade(state.animIndex, CrossFadeSeconds);
+    }
+}
