@@ -60,6 +60,7 @@ public sealed class DesktopHost : IDisposable
             Screen.Dpi = DisplayDpi();
             UpdateScreenSize();
             Runtime.Render = RenderFrame;
+            InputSystem.Install(Runtime, new RaylibInputSource());
         }
         catch
         {

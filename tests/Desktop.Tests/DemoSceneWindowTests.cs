@@ -31,6 +31,8 @@ public sealed class DemoSceneWindowTests : IDisposable
 
         Assert.DoesNotContain(log.Entries, e => e.Type != LogType.Log);
         Assert.Equal("Demo", SceneManager.ActiveScene.Name);
+        Assert.True(SceneObject.Find("Falling Ball")!.Transform.Position.y < 5.9f, "The ball did not fall.");
+        Assert.True(SceneObject.Find("Pulser")!.GetComponent<ClipPlayer>()!.IsPlaying, "The pulsing clip is not playing.");
         var shot = Screenshot.Load(last);
         var sky = Camera.Main!.ClearColor;
         Assert.True(shot.DistinctColours() > 50, $"Only {shot.DistinctColours()} colours: the scene is not lit.");

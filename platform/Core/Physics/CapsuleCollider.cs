@@ -6,11 +6,22 @@ namespace Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    [Authored]
+    private Vector3 _center;
+    [Authored]
+    private CapsuleAxis _direction = CapsuleAxis.Y;
+
+    [Authored]
     private float _radius = 0.5f;
+    [Authored]
     private float _height = 2f;
 
     /// <summary>Local centre.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => _center = value;
+    }
 
     public float Radius
     {
@@ -24,7 +35,11 @@ public sealed class CapsuleCollider : Collider
         set => _height = CheckSize(value, nameof(Height));
     }
 
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set => _direction = value;
+    }
 
     internal override WorldShape BuildShape()
     {

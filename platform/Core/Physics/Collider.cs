@@ -7,12 +7,19 @@ namespace Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    [Authored]
+    private bool _isTrigger;
+
     private protected Collider()
     {
     }
 
     /// <summary>Reports overlaps as trigger contacts instead of colliding.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
 
     /// <summary>The body that moves this collider, or null for a static one.</summary>
     public Rigidbody? AttachedBody

@@ -6,9 +6,17 @@ namespace Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    [Authored]
+    private bool _convex;
+
+    [Authored]
     private Bounds _localBounds = new(Vector3.Zero, Vector3.One);
 
-    public bool Convex { get; set; }
+    public bool Convex
+    {
+        get => _convex;
+        set => _convex = value;
+    }
 
     /// <summary>The mesh's bounds in the object's local space; a unit cube until set.</summary>
     public Bounds LocalBounds

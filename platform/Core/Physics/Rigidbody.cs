@@ -8,9 +8,18 @@ namespace Engine;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
+    [Authored]
     private float _mass = 1f;
+    [Authored]
     private float _drag;
+    [Authored]
     private float _angularDrag = 0.05f;
+    [Authored]
+    private bool _useGravity = true;
+    [Authored]
+    private bool _isKinematic;
+    [Authored]
+    private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
 
     public float Mass
@@ -34,9 +43,17 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Spin in radians per second about each world axis; stored only.</summary>
     public Vector3 AngularVelocity { get; set; }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set => _useGravity = value;
+    }
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set => _isKinematic = value;
+    }
 
     /// <summary>Share of the velocity lost per second: each step keeps 1 - drag * step of it.</summary>
     public float Drag
@@ -52,7 +69,11 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Frozen position axes keep their coordinate; rotation flags are kept but bodies never turn anyway.</summary>
-    public RigidbodyConstraints Constraints { get; set; }
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set => _constraints = value;
+    }
 
     /// <summary>Pushes the body; kinematic bodies ignore forces. Impulses and velocity changes apply at once.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
