@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace Framework.Executor;
 
@@ -29,6 +30,13 @@ public static class BehaviourExtensions
 
     /// <summary>Destroys the target object through the engine, at the end of the frame.</summary>
     public static void ForceDestroy(this Component component, EngineObject? target) => EngineObject.Destroy(target);
+
+    /// <summary>The component's transform as a UI rectangle, or null when it is a plain transform.</summary>
+    public static RectTransform? GetRectTransform(this Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return component.Transform as RectTransform;
+    }
 
     private static IEnumerator DelayThen(float delay, Action action, bool usesRealTime)
     {

@@ -64,5 +64,10 @@ public sealed class ConsoleTagEnablerObject : DataAsset
     {
         public ShellLog.LogSource source = source;
         public bool enabled = enabled;
+
+        // For the content loader, which fills the fields after creating the record.
+        private TagEnabler() : this(default, false)
+        {
+        }
     }
 }

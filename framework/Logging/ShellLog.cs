@@ -102,9 +102,12 @@ public static class ShellLog
 
     private static string TextOf(object? value) => value?.ToString() ?? "null";
 
-    // The engine has no packaged resources yet, so the switch asset always starts empty: every source off, custom tags on.
-    private static ConsoleTagEnablerObject LoadSwitchAsset() =>
-        EngineRuntime.Current != null ? DataAsset.CreateInstance<ConsoleTagEnablerObject>() : new ConsoleTagEnablerObject();
+    // Without the packaged asset (or without a host) every source is off and custom tags are on.
+    private static ConsoleTagEnablerObject LoadSwitchAsset()
+    {
+        if (EngineRuntime.Current == null) return new ConsoleTagEnablerObject();
+        return Resources.Load<ConsoleTagEnablerObject>(SwitchAssetPath) ?? DataAsset.CreateInstance<ConsoleTagEnablerObject>();
+    }
 
     /// <summary>Loads the switches on the main thread before anything logs from another thread.</summary>
     [RunAtLoad(LoadMoment.BeforeFirstScene)]

@@ -81,5 +81,15 @@ public sealed class BehaviourExtensionsTests : HostTest
         Assert.True(BehaviourExtensions.IsDestroyed(_probe));
     }
 
+    [Fact]
+    public void GetRectTransformGivesTheRectangleOrNull()
+    {
+        Assert.Null(_probe.GetRectTransform());
+
+        var rect = _probe.SceneObject.AddComponent<Engine.UI.RectTransform>();
+
+        Assert.Same(rect, _probe.GetRectTransform());
+    }
+
     private sealed class Probe : Behaviour;
 }

@@ -96,4 +96,24 @@ public sealed class ShellLogTests : HostTest
         Assert.Equal(3, switches.TagsEnabled.Count);
         Assert.True(switches.IsTagEnabled(LogSource.Ads));
     }
+
+    [Fact]
+    public void ThePackagedSwitchAssetIsUsedWhenThereIsOne()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Console"));
+        File.WriteAllText(folder.File("Console/ConsoleTagEnablerObject.json"), """
+            {"type": "Framework.Logging.ConsoleTagEnablerObject, Framework",
+             "fields": {"TagsEnabled": [{"source": "Web", "enabled": true}], "CustomTagsEnabled": false}}
+            """);
+        Resources.AddRoot(folder.Path);
+        EngineObject.DestroyNow(consoleTagEnablerObject); // the held asset is gone, so the next use loads again
+        using var log = Engine.Log.Capture();
+
+        Log(LogSource.Web, "web");
+        Log(LogSource.Ads, "ads");
+        Log("t", "custom");
+
+        Assert.Equal(new[] { "[web]: web" }, log.Entries.Select(e => e.Message));
+    }
 }
