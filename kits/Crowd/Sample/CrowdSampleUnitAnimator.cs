@@ -5,7 +5,7 @@ namespace CrowdSystem.Runtime.Crowd.Sample;
 
 /// <summary>
 /// Switches a unit between its idle and walk animations from how far it moved over the last 10 frames. Any other
-/// animation playing is left alone.
+/// animation playing on the player is left alone.
 /// </summary>
 public class CrowdSampleUnitAnimator : EntityBehavior
 {
@@ -71,12 +71,14 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     {
         var idleIndex = _idleState!.animIndex;
         var walkIndex = _walkState!.animIndex;
-        if (_currentAnimIndex != idleIndex && _currentAnimIndex != walkIndex) return;
+        // Another animation started on the player (an attack, say) is not cut short.
+        var playing = _meshAnimationPlayer!.CurrentAnimationIndex;
+        if (playing != idleIndex && playing != walkIndex) return;
         if (++_framesCount < SAVE_POS_FRAMES_COUNT) return;
         var position = Transform.Position;
         var moved = (position - _prevPos).SqrMagnitude;
-        if (moved <= _idleSqrMag && _currentAnimIndex != idleIndex) SetIdle();
-        else if (moved > _idleSqrMag && _currentAnimIndex != walkIndex) SetWalk();
+        if (moved <= _idleSqrMag && playing != idleIndex) SetIdle();
+        else if (moved > _idleSqrMag && playing != walkIndex) SetWalk();
         _framesCount = 0;
         _prevPos = position;
     }
