@@ -169,7 +169,16 @@ public sealed class MainThreadExecutor : Behaviour
 
     protected override void OnPhysicsStep() => State.PhysicsStep.RunPass(_actionCopiedQueuePhysicsStepFunc);
 
-    protected override void OnFocusChanged(bool hasFocus) => State.Focus.RunPass(_actionCopiedQueueAppFocusFunc, hasFocus);
+    /// <summary>
+    /// Only one executor runs the focus pass: the every-change actions stay in their list, so a second executor (one
+    /// placed by an author) would run each of them twice per change.
+    /// </summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        var runner = State.Instance;
+        if (runner != null && runner != this) return;
+        State.Focus.RunPass(_actionCopiedQueueAppFocusFunc, hasFocus);
+    }
 
     /// <summary>The next queueing call then makes a new persistent object; queued actions wait for it.</summary>
     protected override void OnDisabled()

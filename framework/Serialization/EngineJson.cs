@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Reflection;
+using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
 namespace Framework.Serialization;
 
 /// <summary>
-/// The JSON form of plain records: public instance fields in declared order (base class first), no properties,
-/// compact, invariant culture. Lists and arrays become JSON arrays.
+/// The JSON form of plain records: the fields the engine treats as authored (public, or marked [Authored]; not
+/// [NotAuthored], [NonSerialized] or read-only) in declared order, base class first; no properties; compact, invariant
+/// culture. Lists and arrays become JSON arrays.
 /// </summary>
 internal static class EngineJson
 {
@@ -38,12 +40,18 @@ internal static class EngineJson
             var members = new List<MemberInfo>();
             foreach (var type in chain)
             {
-                members.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)))
+                members.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(IsStored)
                     .OrderBy(f => f.MetadataToken));
             }
             return members;
         }
+
+        private static bool IsStored(FieldInfo field) =>
+            (field.IsPublic || field.IsDefined(typeof(AuthoredAttribute)))
+            && !field.IsInitOnly
+            && !field.IsDefined(typeof(NotAuthoredAttribute))
+            && !field.IsDefined(typeof(NonSerializedAttribute));
 
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
         {

@@ -31,6 +31,19 @@ public sealed class DataCacheTypedValueTests : DataCacheTestBase
     }
 
     [Fact]
+    public void ARecordKeepsTheFieldsTheEngineTreatsAsAuthored()
+    {
+        DataCache.SetObject("tuning", new Tuning(3) { shown = 1, notKept = 9 });
+        Assert.Equal("{\"value\":{\"shown\":1,\"_hidden\":3}}", Host.Settings.GetString("tuning"));
+
+        DataCache.Save();
+        Restart();
+
+        var read = DataCache.GetObject<Tuning>("tuning")!;
+        Assert.Equal((1, 3, 0), (read.shown, read.Hidden, read.notKept));
+    }
+
+    [Fact]
     public void MissingObjectsGiveNullOrTheDefault()
     {
         var fallback = new Profile();
@@ -141,5 +154,18 @@ public sealed class DataCacheTypedValueTests : DataCacheTestBase
     public sealed class NotMarked
     {
         public int value;
+    }
+
+    public sealed class Tuning(int hidden)
+    {
+        public int shown;
+        [Authored] private int _hidden = hidden;
+        [NotAuthored] public int notKept;
+
+        public Tuning() : this(0)
+        {
+        }
+
+        public int Hidden => _hidden;
     }
 }

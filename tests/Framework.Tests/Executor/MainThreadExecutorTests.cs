@@ -154,6 +154,23 @@ public sealed class MainThreadExecutorTests : HostTest
     }
 
     [Fact]
+    public void AnExecutorPlacedByAnAuthorDrainsTheQueuesButNeverRepeatsFocusActions()
+    {
+        var authored = new SceneObject("placed").AddComponent<MainThreadExecutor>();
+        var focusCalls = 0;
+        var frameCalls = 0;
+        MainThreadExecutor.ExecuteOnEachFocusChange(_ => focusCalls++);
+        MainThreadExecutor.ExecuteNextFrame(() => frameCalls++);
+
+        Host.Step();
+        Host.SetFocus(false);
+
+        Assert.NotSame(authored, MainThreadExecutor.instance);
+        Assert.Equal(1, frameCalls);
+        Assert.Equal(1, focusCalls);
+    }
+
+    [Fact]
     public void ARoutineStartsOnTheExecutorsObjectAtTheNextFramePass()
     {
         var frames = new List<int>();
