@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private readonly string? _temporaryFolder;
     private readonly SceneRenderer? _renderer;
+    private readonly DesktopUI? _ui;
     private readonly FrameTarget? _frame;
     private readonly bool _windowOpen;
     private double _lastFrameTime;
@@ -57,6 +58,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             _renderer = new SceneRenderer();
             _frame = new FrameTarget();
+            _ui = new DesktopUI(Runtime);
             Screen.Dpi = DisplayDpi();
             UpdateScreenSize();
             Runtime.Render = RenderFrame;
@@ -170,6 +172,7 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime.Dispose();
         _frame?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen && Raylib.IsWindowReady()) Raylib.CloseWindow();
         if (_temporaryFolder != null && Directory.Exists(_temporaryFolder))
@@ -182,7 +185,11 @@ public sealed class DesktopHost : IDisposable
     private void RenderFrame()
     {
         _frame!.Begin(Screen.Width, Screen.Height);
-        try { _renderer!.Draw(); }
+        try
+        {
+            _renderer!.Draw();
+            _ui!.Draw();
+        }
         finally
         {
             _frame.End();

@@ -75,6 +75,15 @@ public sealed class TextLayout
         return new Vector2(x, top + index * LineHeight);
     }
 
+    /// <summary>Where the first line of an empty text would start (for a caret in an empty input).</summary>
+    public Vector2 LineOriginForEmpty(Vector2 box)
+    {
+        var column = (int)Settings.Alignment % 3;
+        var row = (int)Settings.Alignment / 3;
+        var lineHeight = FontSize * 1.2f * Settings.LineSpacing;
+        return new Vector2(column switch { 0 => 0f, 1 => box.x * 0.5f, _ => box.x }, row switch { 0 => 0f, 1 => (box.y - lineHeight) * 0.5f, _ => box.y - lineHeight });
+    }
+
     /// <summary>The character index nearest a point given like <see cref="LineOrigin"/> (for placing a caret).</summary>
     public int IndexAt(Vector2 point, Vector2 box, ITextMeasurer? measurer = null)
     {

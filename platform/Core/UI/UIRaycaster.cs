@@ -30,7 +30,7 @@ internal static class UIRaycaster
                     if (!plane.Raycast(ray, out var distance) || distance < 0f) return;
                     point = ray.GetPoint(distance);
                 }
-                if (graphic.IsRaycastLocationValid(point)) hits.Add((new RaycastResult(graphic, point, 0), overlay ? 1 : 0, c, order));
+                if (graphic.IsRaycastLocationValid(point) && RectMask.Passes(graphic.Transform, point)) hits.Add((new RaycastResult(graphic, point, 0), overlay ? 1 : 0, c, order));
             });
         }
         hits.Sort((a, b) => a.Layer != b.Layer ? b.Layer.CompareTo(a.Layer) : a.Canvas != b.Canvas ? b.Canvas.CompareTo(a.Canvas) : b.Draw.CompareTo(a.Draw));

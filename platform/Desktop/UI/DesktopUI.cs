@@ -1,0 +1,67 @@
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The UI and effects side of the window: it gives the run the window's font metrics and clipboard and the keyboard
+/// feed of text inputs, and draws, after the scene, world canvases and effects in the scene's 3D pass and then the
+/// screen-space canvases on top. The host makes one after opening the window and calls <see cref="Draw"/> each frame.
+/// </summary>
+internal sealed class DesktopUI : IDisposable
+{
+    private readonly DesktopFonts _fonts = new();
+    private readonly TextureUploads _textures = new();
+    private readonly UiRenderer _ui;
+    private readonly EffectsRenderer _effects;
+
+    public DesktopUI(EngineRuntime runtime)
+    {
+        _ui = new UiRenderer(_fonts, _textures);
+        _effects = new EffectsRenderer(_fonts, _textures);
+        var state = UIState.Current;
+        state.Measurer = _fonts;
+        state.Clipboard = new RaylibClipboard();
+        runtime.AddSystem(new DesktopKeyboard());
+    }
+
+    /// <summary>Draws into the frame being built, after the scene renderer.</summary>
+    public void Draw()
+    {
+        UIState.Current.UpdateCanvases();
+        var camera = Camera.Main;
+        if (camera != null && camera.FarClipPlane > camera.NearClipPlane)
+        {
+            Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+            Raylib.BeginMode3D(ToRaylib(camera));
+            try
+            {
+                _effects.Draw(camera);
+                _ui.DrawWorld();
+            }
+            finally { Raylib.EndMode3D(); }
+        }
+        _ui.DrawOverlay();
+    }
+
+    public void Dispose()
+    {
+        if (EngineRuntime.Current != null)
+        {
+            var state = UIState.Current;
+            if (state.Measurer == _fonts) state.Measurer = null;
+        }
+        _ui.Dispose();
+        _effects.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    internal static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D(Handedness.ToRaylib(position), Handedness.ToRaylib(position + t.Forward), Handedness.ToRaylib(t.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+    }
+}

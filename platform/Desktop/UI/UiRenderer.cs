@@ -1,0 +1,269 @@
+using Engine.UI;
+using Raylib_cs;
+using Image = Engine.UI.Image;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the UI: world-space canvases inside the 3D pass, then screen-space canvases over everything, each tree
+/// depth first (parents under children), clipped by rect masks, with images (plain, sliced, filled), raw images and
+/// text in distance-field glyphs; a focused text input also shows its selection and a blinking caret.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private static readonly Color SelectionColor = new(0.45f, 0.65f, 1f, 0.45f);
+
+    private readonly DesktopFonts _fonts;
+    private readonly SdfTextShader _sdf = new();
+    private readonly TextureUploads _textures;
+    private readonly Vector3[] _corners = new Vector3[4];
+    private Rect? _clip;
+
+    public UiRenderer(DesktopFonts fonts, TextureUploads textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    /// <summary>World-space canvases; call inside the 3D pass.</summary>
+    public void DrawWorld()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        try
+        {
+            foreach (var canvas in UIState.Current.RootCanvasesInOrder())
+                if (canvas.IsActiveAndEnabled && canvas.RenderMode == CanvasRenderMode.WorldSpace) DrawTree(canvas.Transform, world: true);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Screen-space canvases, in sorting order; call in the 2D pass after the scene.</summary>
+    public void DrawOverlay()
+    {
+        foreach (var canvas in UIState.Current.RootCanvasesInOrder())
+            if (canvas.IsActiveAndEnabled && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawTree(canvas.Transform, world: false);
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose() => _sdf.Dispose();
+
+    private void DrawTree(Transform t, bool world)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var outerClip = _clip;
+        foreach (var component in obj.Components)
+        {
+            if (component is Canvas { IsActiveAndEnabled: false }) return;
+            if (!world && component is RectMask { IsActiveAndEnabled: true } mask) SetClip(Intersect(_clip, ScreenRect(mask.RectTransform)));
+        }
+        foreach (var component in obj.Components)
+            if (component is Graphic { IsActiveAndEnabled: true } graphic) Draw(graphic, world);
+        foreach (var child in t.Children) DrawTree(child, world);
+        if (_clip != outerClip) SetClip(outerClip);
+    }
+
+    private void Draw(Graphic graphic, bool world)
+    {
+        var color = graphic.DrawnColor;
+        if (color.a <= 0f) return;
+        switch (graphic)
+        {
+            case Image image: DrawImage(image, color, world); break;
+            case RawImage raw when raw.Texture != null:
+                DrawRect(raw.RectTransform, raw.RectTransform.Rect, _textures.Get(raw.Texture).Id, color, raw.UvRect.Min, raw.UvRect.Max, world);
+                break;
+            case Label label: DrawLabel(label, color, world); break;
+        }
+    }
+
+    private void DrawImage(Image image, Color color, bool world)
+    {
+        var rect = image.RectTransform;
+        var sprite = image.Sprite;
+        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id;
+        var uv = sprite?.UvRect ?? new Rect(0, 0, 1, 1);
+        if (image.Type == ImageType.Sliced && sprite != null && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(rect, sprite, texture, color, world);
+            return;
+        }
+        var full = rect.Rect;
+        var drawn = image.DrawnRect;
+        var uvMin = new Vector2(uv.x + uv.width * Fraction(drawn.x - full.x, full.width), uv.y + uv.height * Fraction(drawn.y - full.y, full.height));
+        var uvMax = new Vector2(uv.x + uv.width * Fraction(drawn.XMax - full.x, full.width), uv.y + uv.height * Fraction(drawn.YMax - full.y, full.height));
+        DrawRect(rect, drawn, texture, color, uvMin, uvMax, world);
+    }
+
+    private void DrawSliced(RectTransform rect, Sprite sprite, uint texture, Color color, bool world)
+    {
+        var r = rect.Rect;
+        var unitsPerPixel = 100f / sprite.PixelsPerUnit;
+        var b = sprite.Border * unitsPerPixel;
+        // Borders wider than the rectangle shrink together so the middle never turns inside out.
+        var shrinkX = b.x + b.z > r.width && b.x + b.z > 0f ? r.width / (b.x + b.z) : 1f;
+        var shrinkY = b.y + b.w > r.height && b.y + b.w > 0f ? r.height / (b.y + b.w) : 1f;
+        var xs = new[] { r.XMin, r.XMin + b.x * shrinkX, r.XMax - b.z * shrinkX, r.XMax };
+        var ys = new[] { r.YMin, r.YMin + b.y * shrinkY, r.YMax - b.w * shrinkY, r.YMax };
+        var tex = sprite.Texture;
+        var s = sprite.Rect;
+        var us = new[] { s.x / tex.Width, (s.x + sprite.Border.x) / tex.Width, (s.XMax - sprite.Border.z) / tex.Width, s.XMax / tex.Width };
+        var vs = new[] { s.y / tex.Height, (s.y + sprite.Border.y) / tex.Height, (s.YMax - sprite.Border.w) / tex.Height, s.YMax / tex.Height };
+        for (var i = 0; i < 3; i++)
+            for (var j = 0; j < 3; j++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                DrawRect(rect, Rect.MinMaxRect(xs[i], ys[j], xs[i + 1], ys[j + 1]), texture, color, new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), world);
+            }
+    }
+
+    private static void DrawRect(RectTransform rect, Rect local, uint texture, Color color, Vector2 uvMin, Vector2 uvMax, bool world)
+    {
+        var m = rect.LocalToWorldMatrix;
+        QuadPainter.Quad(world, texture, color,
+            m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0f)),
+            m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMax, 0f)),
+            m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0f)),
+            m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMin, 0f)),
+            uvMin, uvMax);
+    }
+
+    private void DrawLabel(Label label, Color color, bool world)
+    {
+        var rect = label.RectTransform;
+        var r = rect.Rect;
+        var layout = label.Layout;
+        var text = layout.Text;
+        var loaded = _fonts.For(label.Font);
+        var font = loaded.Font;
+        var m = rect.LocalToWorldMatrix;
+        var input = label.SceneObject.GetComponentInParent<InputField>();
+        var editing = input is { IsFocused: true } && input.TextComponent == label;
+        if (editing) DrawSelection(input!, label, layout, m, r, world);
+
+        var scale = layout.FontSize / font.BaseSize;
+        var outline = label.OutlineColor.a > 0f && label.OutlineWidth > 0f ? MathF.Min(0.45f, label.OutlineWidth / scale * 0.25f) : 0f;
+        var bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldItalic;
+        if (loaded.IsSdf)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginShaderMode(_sdf.Shader);
+            _sdf.SetLook(bold, outline, label.OutlineColor);
+        }
+        try
+        {
+            var italic = label.FontStyle is FontStyle.Italic or FontStyle.BoldItalic ? 0.2f : 0f;
+            for (var l = 0; l < layout.Lines.Count; l++)
+            {
+                var line = layout.Lines[l];
+                var origin = layout.LineOrigin(l, r.Size);
+                var pen = new Vector2(r.XMin + origin.x, r.YMax - origin.y);
+                for (var i = line.Start; i < line.Start + line.Length; i++)
+                {
+                    var c = text[i];
+                    var index = Raylib.GetGlyphIndex(font, c);
+                    var glyph = font.Glyphs[index];
+                    var rec = font.Recs[index];
+                    var pad = font.GlyphPadding;
+                    if (c != ' ' && c != '\t')
+                    {
+                        var x0 = pen.x + (glyph.OffsetX - pad) * scale;
+                        var yTop = pen.y - (glyph.OffsetY - pad) * scale;
+                        var w = (rec.Width + 2 * pad) * scale;
+                        var h = (rec.Height + 2 * pad) * scale;
+                        var slant = italic * h;
+                        var tw = (float)font.Texture.Width;
+                        var th = (float)font.Texture.Height;
+                        // The atlas is stored top row first, so its texture coordinates run downward.
+                        QuadPainter.Quad(world, font.Texture.Id, color,
+                            m.MultiplyPoint3x4(new Vector3(x0, yTop - h, 0f)),
+                            m.MultiplyPoint3x4(new Vector3(x0 + slant, yTop, 0f)),
+                            m.MultiplyPoint3x4(new Vector3(x0 + w + slant, yTop, 0f)),
+                            m.MultiplyPoint3x4(new Vector3(x0 + w, yTop - h, 0f)),
+                            new Vector2((rec.X - pad) / tw, (rec.Y + rec.Height + pad) / th),
+                            new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y - pad) / th));
+                    }
+                    pen.x += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+                }
+            }
+        }
+        finally
+        {
+            if (loaded.IsSdf)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndShaderMode();
+            }
+        }
+        if (editing && (int)(Raylib.GetTime() * 2.0) % 2 == 0) DrawCaret(input!, layout, m, r, color, world);
+    }
+
+    private static void DrawSelection(InputField input, Label label, TextLayout layout, Matrix4x4 m, Rect r, bool world)
+    {
+        if (!input.HasSelectedText || label.Text.Length == 0) return;
+        for (var l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            var from = Math.Max(input.SelectionStart, line.Start);
+            var to = Math.Min(input.SelectionEnd, line.Start + line.Length);
+            if (to <= from) continue;
+            var origin = layout.LineOrigin(l, r.Size);
+            var x0 = r.XMin + origin.x + layout.CaretPlace(from).X;
+            var x1 = r.XMin + origin.x + layout.CaretPlace(to).X;
+            var top = r.YMax - origin.y;
+            var bottom = top - layout.LineHeight;
+            QuadPainter.Quad(world, Rlgl.GetTextureIdDefault(), SelectionColor,
+                m.MultiplyPoint3x4(new Vector3(x0, bottom, 0f)), m.MultiplyPoint3x4(new Vector3(x0, top, 0f)),
+                m.MultiplyPoint3x4(new Vector3(x1, top, 0f)), m.MultiplyPoint3x4(new Vector3(x1, bottom, 0f)),
+                Vector2.Zero, Vector2.One);
+        }
+    }
+
+    private static void DrawCaret(InputField input, TextLayout layout, Matrix4x4 m, Rect r, Color color, bool world)
+    {
+        var (line, x) = layout.Lines.Count == 0 ? (0, 0f) : layout.CaretPlace(input.CaretPosition);
+        var origin = layout.Lines.Count == 0 ? layout.LineOriginForEmpty(r.Size) : layout.LineOrigin(line, r.Size);
+        var left = r.XMin + origin.x + x;
+        var top = r.YMax - origin.y;
+        var bottom = top - (layout.Lines.Count == 0 ? layout.FontSize * 1.2f : layout.LineHeight);
+        QuadPainter.Quad(world, Rlgl.GetTextureIdDefault(), color,
+            m.MultiplyPoint3x4(new Vector3(left, bottom, 0f)), m.MultiplyPoint3x4(new Vector3(left, top, 0f)),
+            m.MultiplyPoint3x4(new Vector3(left + 1.5f, top, 0f)), m.MultiplyPoint3x4(new Vector3(left + 1.5f, bottom, 0f)),
+            Vector2.Zero, Vector2.One);
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _clip) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_clip != null) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is { } c)
+            Raylib.BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(Screen.Height - c.YMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+    }
+
+    private Rect ScreenRect(RectTransform rect)
+    {
+        rect.GetWorldCorners(_corners);
+        var min = Vector2.Min(Vector2.Min(_corners[0], _corners[1]), Vector2.Min(_corners[2], _corners[3]));
+        var max = Vector2.Max(Vector2.Max(_corners[0], _corners[1]), Vector2.Max(_corners[2], _corners[3]));
+        return Rect.MinMaxRect(min.x, min.y, max.x, max.y);
+    }
+
+    private static Rect Intersect(Rect? outer, Rect inner)
+    {
+        if (outer is not { } o) return inner;
+        var xMin = MathF.Max(o.XMin, inner.XMin);
+        var yMin = MathF.Max(o.YMin, inner.YMin);
+        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, MathF.Min(o.XMax, inner.XMax)), MathF.Max(yMin, MathF.Min(o.YMax, inner.YMax)));
+    }
+
+    private static float Fraction(float part, float whole) => whole <= 0f ? 0f : part / whole;
+}
