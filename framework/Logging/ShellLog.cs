@@ -102,16 +102,13 @@ public static class ShellLog
 
     private static string TextOf(object? value) => value?.ToString() ?? "null";
 
-    // Without the packaged asset (or without a host) every source is off and custom tags are on.
+    // Without the packaged asset (or without a host) every source is off and custom tags are on. The empty one is
+    // not registered with the host: the first plain message may come from any thread, and each run makes its own.
     private static ConsoleTagEnablerObject LoadSwitchAsset()
     {
-        if (EngineRuntime.Current == null) return new ConsoleTagEnablerObject();
-        return Resources.Load<ConsoleTagEnablerObject>(SwitchAssetPath) ?? DataAsset.CreateInstance<ConsoleTagEnablerObject>();
+        var packaged = EngineRuntime.Current != null ? Resources.Load<ConsoleTagEnablerObject>(SwitchAssetPath) : null;
+        return packaged ?? new ConsoleTagEnablerObject();
     }
-
-    /// <summary>Loads the switches on the main thread before anything logs from another thread.</summary>
-    [RunAtLoad(LoadMoment.BeforeFirstScene)]
-    internal static void LoadSwitchesAtStart() => _ = consoleTagEnablerObject;
 
     private sealed class SwitchHolder
     {

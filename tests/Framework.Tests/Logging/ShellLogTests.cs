@@ -66,6 +66,22 @@ public sealed class ShellLogTests : HostTest
     }
 
     [Fact]
+    public void TheFirstPlainMessageMayComeFromAWorkerThread()
+    {
+        using var log = Engine.Log.Capture();
+
+        var worker = new Thread(() =>
+        {
+            Log(LogSource.Web, "dropped");
+            Log("t", "from a worker");
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(new[] { "[t]: from a worker" }, log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void SwitchesStartOverInANewRun()
     {
         consoleTagEnablerObject.SetAllTags(true);
