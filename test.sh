@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# Runs every test: installs what a fresh machine lacks, builds, runs the suite, prints the totals as one line.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+# The real-window tests need a display; without one (CI), a virtual one is installed and used.
+need_packages=()
+command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
+# The window library loads these at run time (ldd shows none of them). The cache is read once: under pipefail,
+# 'ldconfig -p | grep -q' can fail for a library that is there, when grep stops reading early.
+library_names=$(ldconfig -p 2>/dev/null | awk 'NR > 1 { print $1 }' || true)
+while read -r library package; do
+  grep -qxF "$library" <<<"$library_names" || need_packages+=("$package")
+done <<'LIBRARIES'
+libGL.so.1 libgl1
+libGLX_mesa.so.0 libglx-mesa0
+libX11.so.6 libx11-6
+libXrandr.so.2 libxrandr2
+libXinerama.so.1 libxinerama1
+libXcursor.so.1 libxcursor1
+libXi.so.6 libxi6
+libXext.so.6 libxext6
+libXrender.so.1 libxrender1
+LIBRARIES
+# There is no GPU under the virtual display: Mesa's software rasteriser (llvmpipe) does the drawing.
+compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib*/dri/swrast_dri.so' >/dev/null ||
+  need_packages+=(libgl1-mesa-dri)
+if [ ${#need_packages[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need_packages[@]}" >/dev/null
+  else
+    echo "missing system packages: ${need_packages[*]} (install them, or run as root)" >&2
+    exit 1
+  fi
+fi
+
+dotnet build TowerDefense.slnx -c Release -warnaserror -nologo -v quiet
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+with_display=(xvfb-run -a -s "-screen 0 1280x720x24")
+[ -n "${DISPLAY:-}" ] && [ "${CI:-}" != true ] && with_display=()
+"${with_display[@]}" dotnet test TowerDefense.slnx -c Release --no-build -nologo 2>&1 | tee "$log" || status=$?
+
+# One summary line per test assembly: "Passed!  - Failed: 0, Passed: 12, Skipped: 0, Total: 12, ..."
+read -r passed failed skipped < <(awk '
+  /(Passed|Failed)! +- +Failed: / {
+    gsub(",", "");
+    for (i = 1; i <= NF; i++) {
+      if ($i == "Failed:") f += $(i + 1);
+      if ($i == "Passed:") p += $(i + 1);
+      if ($i == "Skipped:") s += $(i + 1);
+    }
+  }
+  END { printf "%d %d %d\n", p, f, s }' "$log")
+
+if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
+  echo "no test ran" >&2
+  status=1
+fi
+[ "$failed" -gt 0 ] && status=1
+
+if [ "$skipped" -gt 0 ]; then
+  echo "$passed passed, $failed failed, $skipped skipped"
+else
+  echo "$passed passed, $failed failed"
+fi
+exit "$status"
