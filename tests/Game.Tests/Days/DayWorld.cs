@@ -1,6 +1,5 @@
-using CrowdSystem.Runtime.Crowd;
-using CrowdSystem.Runtime.Crowd.Data;
 using Engine;
+using Game.Tests.Enemies;
 using Profile.Data;
 using QuilloHealth;
 using Zabit.Days;
@@ -45,11 +44,7 @@ internal sealed class DayWorld
         Progression.statMultipliers = [1f];
         SpawnPoints = new[] { new SceneObject("spawn 0").Transform, new SceneObject("spawn 1").Transform };
         SpawnPoints[1].Position = new Vector3(20f, 0f, 0f);
-        var crowd = new SceneObject("crowd");
-        crowd.SetActive(false);
-        crowd.AddComponent<CrowdEntityQuadtreeSystem>().CrowdEntityRuntimeSet = Resources.Load<CrowdEntityRuntimeSet>("Crowd/CrowdEntities");
-        crowd.AddComponent<ObstaclesQuadTreeSystem>().ObstaclesRuntimeSet = Resources.Load<ObstaclesRuntimeSet>("Crowd/Obstacles");
-        crowd.SetActive(true);
+        CrowdScene.Create();
         Flow.InitialState = Home;
         _dayStart.AddEventListener(day => Events.Add($"day start {day.Name}"));
         _waveStart.AddEventListener((_, number, count) => Events.Add($"wave start {number}/{count}"));
