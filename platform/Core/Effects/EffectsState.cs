@@ -13,6 +13,9 @@ internal sealed class EffectsState
 
     public List<RenderTexture> TemporaryPool { get; } = new();
 
+    /// <summary>Enabled particle systems, trails, lines and world texts, in the order they were enabled.</summary>
+    public List<Behaviour> Drawables { get; } = new();
+
     /// <summary>Set by the window: copies a render texture's GPU pixels into its CPU array before a read.</summary>
     public Action<RenderTexture>? ReadBack { get; set; }
 

@@ -12,13 +12,15 @@ internal sealed class DesktopUI : IDisposable
 {
     private readonly DesktopFonts _fonts = new();
     private readonly TextureUploads _textures = new();
+    private readonly GlyphPainter _glyphs;
     private readonly UiRenderer _ui;
     private readonly EffectsRenderer _effects;
 
     public DesktopUI(EngineRuntime runtime)
     {
-        _ui = new UiRenderer(_fonts, _textures);
-        _effects = new EffectsRenderer(_fonts, _textures);
+        _glyphs = new GlyphPainter(_fonts);
+        _ui = new UiRenderer(_glyphs, _textures);
+        _effects = new EffectsRenderer(_glyphs, _textures);
         var state = UIState.Current;
         state.Measurer = _fonts;
         state.Clipboard = new RaylibClipboard();
@@ -51,8 +53,8 @@ internal sealed class DesktopUI : IDisposable
             var state = UIState.Current;
             if (state.Measurer == _fonts) state.Measurer = null;
         }
-        _ui.Dispose();
         _effects.Dispose();
+        _glyphs.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

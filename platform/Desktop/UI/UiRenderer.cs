@@ -9,19 +9,18 @@ namespace Engine.Desktop;
 /// depth first (parents under children), clipped by rect masks, with images (plain, sliced, filled), raw images and
 /// text in distance-field glyphs; a focused text input also shows its selection and a blinking caret.
 /// </summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed class UiRenderer
 {
     private static readonly Color SelectionColor = new(0.45f, 0.65f, 1f, 0.45f);
 
-    private readonly DesktopFonts _fonts;
-    private readonly SdfTextShader _sdf = new();
+    private readonly GlyphPainter _glyphs;
     private readonly TextureUploads _textures;
     private readonly Vector3[] _corners = new Vector3[4];
     private Rect? _clip;
 
-    public UiRenderer(DesktopFonts fonts, TextureUploads textures)
+    public UiRenderer(GlyphPainter glyphs, TextureUploads textures)
     {
-        _fonts = fonts;
+        _glyphs = glyphs;
         _textures = textures;
     }
 
@@ -51,8 +50,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
     }
-
-    public void Dispose() => _sdf.Dispose();
 
     private void DrawTree(Transform t, bool world)
     {
@@ -140,68 +137,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         var rect = label.RectTransform;
         var r = rect.Rect;
         var layout = label.Layout;
-        var text = layout.Text;
-        var loaded = _fonts.For(label.Font);
-        var font = loaded.Font;
         var m = rect.LocalToWorldMatrix;
         var input = label.SceneObject.GetComponentInParent<InputField>();
         var editing = input is { IsFocused: true } && input.TextComponent == label;
         if (editing) DrawSelection(input!, label, layout, m, r, world);
 
-        var scale = layout.FontSize / font.BaseSize;
-        var outline = label.OutlineColor.a > 0f && label.OutlineWidth > 0f ? MathF.Min(0.45f, label.OutlineWidth / scale * 0.25f) : 0f;
-        var bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldItalic;
-        if (loaded.IsSdf)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginShaderMode(_sdf.Shader);
-            _sdf.SetLook(bold, outline, label.OutlineColor);
-        }
-        try
-        {
-            var italic = label.FontStyle is FontStyle.Italic or FontStyle.BoldItalic ? 0.2f : 0f;
-            for (var l = 0; l < layout.Lines.Count; l++)
-            {
-                var line = layout.Lines[l];
-                var origin = layout.LineOrigin(l, r.Size);
-                var pen = new Vector2(r.XMin + origin.x, r.YMax - origin.y);
-                for (var i = line.Start; i < line.Start + line.Length; i++)
-                {
-                    var c = text[i];
-                    var index = Raylib.GetGlyphIndex(font, c);
-                    var glyph = font.Glyphs[index];
-                    var rec = font.Recs[index];
-                    var pad = font.GlyphPadding;
-                    if (c != ' ' && c != '\t')
-                    {
-                        var x0 = pen.x + (glyph.OffsetX - pad) * scale;
-                        var yTop = pen.y - (glyph.OffsetY - pad) * scale;
-                        var w = (rec.Width + 2 * pad) * scale;
-                        var h = (rec.Height + 2 * pad) * scale;
-                        var slant = italic * h;
-                        var tw = (float)font.Texture.Width;
-                        var th = (float)font.Texture.Height;
-                        // The atlas is stored top row first, so its texture coordinates run downward.
-                        QuadPainter.Quad(world, font.Texture.Id, color,
-                            m.MultiplyPoint3x4(new Vector3(x0, yTop - h, 0f)),
-                            m.MultiplyPoint3x4(new Vector3(x0 + slant, yTop, 0f)),
-                            m.MultiplyPoint3x4(new Vector3(x0 + w + slant, yTop, 0f)),
-                            m.MultiplyPoint3x4(new Vector3(x0 + w, yTop - h, 0f)),
-                            new Vector2((rec.X - pad) / tw, (rec.Y + rec.Height + pad) / th),
-                            new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y - pad) / th));
-                    }
-                    pen.x += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
-                }
-            }
-        }
-        finally
-        {
-            if (loaded.IsSdf)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.EndShaderMode();
-            }
-        }
+        _glyphs.Draw(layout, r, m, color, label.FontStyle, label.OutlineColor, label.OutlineWidth, world);
         if (editing && (int)(Raylib.GetTime() * 2.0) % 2 == 0) DrawCaret(input!, layout, m, r, color, world);
     }
 
