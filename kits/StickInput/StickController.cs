@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Quillo.StickInput;
 
@@ -20,6 +21,7 @@ public class StickController : DataAsset
     [Authored] private StickMoveEvent? _stickMoveEvent;
     [Authored] private StickUpEvent? _stickUpEvent;
     [Authored] private StickDownEvent? _stickDownEvent;
+    [Authored] private StickUIInitialized? _stickUIInitialized;
 
     private Vector3 _startPos;
     private bool _inputDown;
@@ -86,6 +88,12 @@ public class StickController : DataAsset
         set => _stickDownEvent = value;
     }
 
+    public StickUIInitialized? StickUIInitialized
+    {
+        get => _stickUIInitialized;
+        set => _stickUIInitialized = value;
+    }
+
     /// <summary>The stick's centre on the screen (z 0); where the on-screen stick is drawn.</summary>
     public Vector3 StartPosition => _startPos;
 
@@ -98,7 +106,7 @@ public class StickController : DataAsset
     /// <summary>The border margin in screen pixels; 0 until the on-screen stick reports its canvas scale.</summary>
     public float ScaledBorderDeadZone => _scaledBoarderDeadZone;
 
-    /// <summary>Joins the touch hub's finger callbacks and computes the squared distances.</summary>
+    /// <summary>Joins the touch hub's finger callbacks and the on-screen stick's start, and computes the squared distances.</summary>
     public void Init()
     {
         InitDistances();
@@ -107,6 +115,7 @@ public class StickController : DataAsset
         TouchHub.FingerDown += OnFingerDown;
         TouchHub.FingerUpdate += OnFingerUpdate;
         TouchHub.FingerUp += OnFingerUp;
+        _stickUIInitialized?.AddEventListener(OnStickUIInitialized);
     }
 
     /// <summary>Leaves the finger callbacks.</summary>
@@ -117,6 +126,7 @@ public class StickController : DataAsset
         TouchHub.FingerDown -= OnFingerDown;
         TouchHub.FingerUpdate -= OnFingerUpdate;
         TouchHub.FingerUp -= OnFingerUp;
+        _stickUIInitialized?.RemoveEventListener(OnStickUIInitialized);
     }
 
     public void InitDistances()
@@ -125,14 +135,13 @@ public class StickController : DataAsset
         _startMoveDistSqr = _startMoveDistance * _startMoveDistance;
     }
 
-    /// <summary>
-    /// The on-screen stick's canvas scale arrived: the border margin becomes <see cref="BordersDeadZone"/> in screen
-    /// pixels for a canvas laid out at <paramref name="referenceResolutionWidth"/>.
-    /// </summary>
+    /// <summary>The border margin becomes <see cref="BordersDeadZone"/> in screen pixels for a canvas laid out at that width.</summary>
     public void OnCanvasScaleKnown(float referenceResolutionWidth)
     {
         _scaledBoarderDeadZone = _bordersDeadZone / (referenceResolutionWidth / Screen.Width);
     }
+
+    private void OnStickUIInitialized(CanvasScaler scaler) => OnCanvasScaleKnown(scaler.ReferenceResolution.x);
 
     private void OnFingerDown(Finger finger)
     {

@@ -1,22 +1,20 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace Quillo.StickInput;
 
 /// <summary>
-/// The on-screen stick of one side: it jumps to where the finger lands and brightens, follows the stick's centre with
-/// its knob offset by the stick's direction, and on release centres the knob, dims and glides back to its resting
-/// place. Fades and the glide take <see cref="FADE_TIME"/> seconds of real time, so they run while the game is frozen.
+/// The on-screen stick of one side, inside a screen-space canvas: it jumps to where the finger lands and brightens,
+/// follows the stick's centre with its knob offset by the stick's direction, and on release centres the knob, dims
+/// and glides back to its resting place. Fades and the glide take <see cref="FADE_TIME"/> seconds of real time, so they
+/// run while the game is frozen; a new one takes over from where the last one left the stick.
 /// </summary>
-/// <remarks>
-/// Until the engine has a UI layer, the knob is a plain transform and the opacity is <see cref="Alpha"/>, which the
-/// drawing reads; the object's own position is its place on the screen, in pixels.
-/// </remarks>
 public class StickUI : Behaviour
 {
     public const float FADE_TIME = 0.1f;
 
-    public Transform? stickTr;
+    public RectTransform? stickTr;
     public float maxMove = 200f;
     public float inactiveAlpha = 0.2f;
     public float activeAlpha = 0.8f;
@@ -24,12 +22,24 @@ public class StickUI : Behaviour
     public StickMoveEvent? stickMoveEvent;
     public StickDownEvent? stickDownEvent;
     public StickUpEvent? stickUpEvent;
+    [Authored] private StickUIInitialized? _stickUIInitialized;
+    public CanvasGroup? canvasGroup;
     [NotAuthored] public Vector3 initialPosition;
 
     private Routine? _fade;
 
-    /// <summary>The opacity the stick is drawn with.</summary>
-    public float Alpha { get; private set; }
+    public StickUIInitialized? StickUIInitialized
+    {
+        get => _stickUIInitialized;
+        set => _stickUIInitialized = value;
+    }
+
+    protected override void OnCreated()
+    {
+        // The group is found on the stick when it was not authored, as the designer's tools would have filled it.
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        if (GetComponentInParent<CanvasScaler>() is { } scaler) _stickUIInitialized?.Trigger(scaler);
+    }
 
     protected override void OnFirstFrame() => initialPosition = Transform.Position;
 
@@ -49,6 +59,15 @@ public class StickUI : Behaviour
         _fade = null;
     }
 
+    private float Alpha
+    {
+        get => canvasGroup?.Alpha ?? 0f;
+        set
+        {
+            if (canvasGroup != null) canvasGroup.Alpha = value;
+        }
+    }
+
     private void OnStickDown(StickSide stickSide, Vector3 screenPosition)
     {
         if (stickSide != side) return;
@@ -60,17 +79,16 @@ public class StickUI : Behaviour
     {
         if (stickSide != side) return;
         Transform.Position = startPosition;
-        if (stickTr != null) stickTr.LocalPosition = new Vector3(direction.x * maxMove, direction.z * maxMove, 0f);
+        if (stickTr != null) stickTr.AnchoredPosition = new Vector2(direction.x * maxMove, direction.z * maxMove);
     }
 
     private void OnStickUp(StickSide stickSide, bool moved)
     {
         if (stickSide != side) return;
-        if (stickTr != null) stickTr.LocalPosition = Vector3.Zero;
+        if (stickTr != null) stickTr.AnchoredPosition = Vector2.Zero;
         StartFade(inactiveAlpha, initialPosition);
     }
 
-    // One transition at a time: a new press during the release glide takes over from where the stick is.
     private void StartFade(float alpha, Vector3? position)
     {
         _fade?.Stop();

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
 using Quillo.StickInput;
 
 namespace Kits.Tests.StickInput;
@@ -44,37 +45,59 @@ public sealed class StickFollowersTests : IDisposable
     [Fact]
     public void TheOnScreenStickJumpsToTheFingerShowsTheKnobAndGlidesBackOnRelease()
     {
-        var obj = new SceneObject("StickUI");
-        obj.Transform.Position = new Vector3(150f, 150f, 0f);
+        var canvas = UIObjects.Create<Canvas>("Canvas");
+        var obj = UIObjects.Create("StickUI", canvas.Transform);
         obj.SetActive(false);
+        obj.Transform.Position = new Vector3(150f, 150f, 0f);
+        var group = obj.AddComponent<CanvasGroup>();
         var ui = obj.AddComponent<StickUI>();
-        var knob = new SceneObject("Knob");
-        knob.Transform.SetParent(obj.Transform, false);
-        ui.stickTr = knob.Transform;
+        var knob = (RectTransform)UIObjects.Create("Knob", obj.Transform).Transform;
+        ui.stickTr = knob;
         ui.stickDownEvent = _events.Down;
         ui.stickMoveEvent = _events.Move;
         ui.stickUpEvent = _events.Up;
         obj.SetActive(true);
         _host.Step();
-        Assert.Equal(0.2f, ui.Alpha);
+        Assert.Same(group, ui.canvasGroup);
+        Assert.Equal(0.2f, group.Alpha);
 
         _events.Down.Trigger(StickSide.LEFT, new Vector3(300f, 200f, 0f));
         Assert.Equal(new Vector3(300f, 200f, 0f), obj.Transform.Position);
         _host.Step(7);
-        Assert.Equal(0.8f, ui.Alpha);
+        Assert.Equal(0.8f, group.Alpha);
 
         _events.Move.Trigger(StickSide.LEFT, new Vector3(0.25f, 0f, -0.5f), new Vector3(310f, 200f, 0f), true);
         Assert.Equal(new Vector3(310f, 200f, 0f), obj.Transform.Position);
-        Assert.Equal(new Vector3(50f, -100f, 0f), knob.Transform.LocalPosition);
+        Assert.Equal(new Vector2(50f, -100f), knob.AnchoredPosition);
 
         _events.Up.Trigger(StickSide.RIGHT, true);
-        Assert.Equal(new Vector3(50f, -100f, 0f), knob.Transform.LocalPosition);
+        Assert.Equal(new Vector2(50f, -100f), knob.AnchoredPosition);
         _events.Up.Trigger(StickSide.LEFT, true);
-        Assert.Equal(Vector3.Zero, knob.Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
         _host.Step(3);
-        Assert.InRange(ui.Alpha, 0.21f, 0.79f);
+        Assert.InRange(group.Alpha, 0.21f, 0.79f);
         _host.Step(4);
-        Assert.Equal(0.2f, ui.Alpha);
+        Assert.Equal(0.2f, group.Alpha);
         Assert.Equal(new Vector3(150f, 150f, 0f), obj.Transform.Position);
+    }
+
+    [Fact]
+    public void TheOnScreenStickHandsItsCanvasScaleToTheStickForTheBorderMargin()
+    {
+        Screen.Width = 1920;
+        var stick = DataAsset.CreateInstance<StickController>();
+        var initialized = DataAsset.CreateInstance<StickUIInitialized>();
+        stick.StickUIInitialized = initialized;
+        stick.Init();
+
+        var canvas = UIObjects.Create("Canvas", null, typeof(Canvas), typeof(CanvasScaler));
+        canvas.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1080f, 1920f);
+        var obj = UIObjects.Create("StickUI", canvas.Transform);
+        obj.SetActive(false);
+        obj.AddComponent<StickUI>().StickUIInitialized = initialized;
+        obj.SetActive(true);
+
+        Assert.Equal(391.1111f, stick.ScaledBorderDeadZone, 3);
+        stick.Destroy();
     }
 }
