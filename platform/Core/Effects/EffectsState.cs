@@ -19,6 +19,12 @@ internal sealed class EffectsState
     /// <summary>Set by the window: copies a render texture's GPU pixels into its CPU array before a read.</summary>
     public Action<RenderTexture>? ReadBack { get; set; }
 
+    /// <summary>The built-in shaders handed out by name.</summary>
+    public Dictionary<string, Shader> BuiltInShaders { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Set by the window: whether it can run a shader.</summary>
+    public Func<Shader, bool>? ShaderSupport { get; set; }
+
     /// <summary>Set by the window: draws a blit on the GPU; returns false to fall back to the CPU copy.</summary>
     public Func<object, RenderTexture?, Material?, bool>? GpuBlit { get; set; }
 }

@@ -24,16 +24,33 @@ public sealed class Material : DataAsset
     [Authored] private Dictionary<string, Color>? _colors = new();
     [Authored] private Dictionary<string, Vector4>? _vectors = new();
     [Authored] private Dictionary<string, Texture?>? _textures = new();
+    [Authored] private Shader? _shader;
 
     /// <summary>A white material with no texture.</summary>
     public Material() => Name = "Material";
+
+    /// <summary>A white material drawn with <paramref name="shader"/> (screen effects and blits).</summary>
+    public Material(Shader shader) : this()
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        _shader = shader;
+        Name = shader.Name;
+    }
 
     /// <summary>A copy with the same name and property values; later changes to either leave the other alone.</summary>
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
+        _shader = source._shader;
         CopyPropertiesFrom(source);
+    }
+
+    /// <summary>The shader a blit draws this material with; none for the plain copy.</summary>
+    public Shader? Shader
+    {
+        get => _shader;
+        set => _shader = value;
     }
 
     public Color Color

@@ -95,6 +95,23 @@ public sealed class Texture2D : EngineObject
         for (var i = 0; i < colors.Length; i++) _pixels[i] = Store(colors[i]);
     }
 
+    /// <summary>
+    /// Copies a rectangle of the active render texture into this texture at (destX, destY); call
+    /// <see cref="Apply"/> to show the change. There must be an active render texture.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var active = RenderTexture.Active ?? throw new InvalidOperationException("No render texture is active to read pixels from.");
+        int x0 = (int)source.x, y0 = (int)source.y, w = (int)source.width, h = (int)source.height;
+        if (x0 < 0 || y0 < 0 || w < 0 || h < 0 || x0 + w > active.Width || y0 + h > active.Height)
+            throw new ArgumentOutOfRangeException(nameof(source), source, $"The rectangle does not fit in the {active.Width} x {active.Height} render texture.");
+        CheckBlock(destX, destY, w, h);
+        var from = active.Pixels;
+        for (var row = 0; row < h; row++)
+            for (var col = 0; col < w; col++)
+                _pixels[(destY + row) * Width + destX + col] = Store(from[(y0 + row) * active.Width + x0 + col]);
+    }
+
     /// <summary>Marks the pixels as changed, so the window uploads them again.</summary>
     public void Apply() => Version++;
 
