@@ -23,6 +23,13 @@ public class StickController : DataAsset
     [Authored] private StickDownEvent? _stickDownEvent;
     [Authored] private StickUIInitialized? _stickUIInitialized;
 
+    // Older content names the first five settings without the underscore; a value there wins when the asset loads.
+    [Authored] private StickSide? stickSide = null;
+    [Authored] private float? maxMove = null;
+    [Authored] private float? bordersDeadZone = null;
+    [Authored] private float? startMoveDistance = null;
+    [Authored] private bool? followFinger = null;
+
     private Vector3 _startPos;
     private bool _inputDown;
     private int _inputIndex = NO_FINGER_INDEX;
@@ -105,6 +112,15 @@ public class StickController : DataAsset
 
     /// <summary>The border margin in screen pixels; 0 until the on-screen stick reports its canvas scale.</summary>
     public float ScaledBorderDeadZone => _scaledBoarderDeadZone;
+
+    protected override void OnEnabled()
+    {
+        if (stickSide is { } side) _stickSide = side;
+        if (maxMove is { } move) _maxMove = move;
+        if (bordersDeadZone is { } border) _bordersDeadZone = border;
+        if (startMoveDistance is { } start) _startMoveDistance = start;
+        if (followFinger is { } follow) _followFinger = follow;
+    }
 
     /// <summary>Joins the touch hub's finger callbacks and the on-screen stick's start, and computes the squared distances.</summary>
     public void Init()
