@@ -188,7 +188,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             _renderer!.Draw();
-            _ui!.Draw();
+            _ui!.Draw(_frame);
         }
         finally
         {

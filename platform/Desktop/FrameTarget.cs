@@ -16,6 +16,9 @@ internal sealed class FrameTarget : IDisposable
 
     public bool HasFrame { get; private set; }
 
+    /// <summary>The picture being drawn; full-screen effects read and replace it.</summary>
+    public RlRenderTexture Target => _target;
+
     public void Begin(int width, int height)
     {
         if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)

@@ -15,20 +15,22 @@ internal sealed class DesktopUI : IDisposable
     private readonly GlyphPainter _glyphs;
     private readonly UiRenderer _ui;
     private readonly EffectsRenderer _effects;
+    private readonly GpuEffects _gpu;
 
     public DesktopUI(EngineRuntime runtime)
     {
         _glyphs = new GlyphPainter(_fonts);
         _ui = new UiRenderer(_glyphs, _textures);
         _effects = new EffectsRenderer(_glyphs, _textures);
+        _gpu = new GpuEffects(_textures);
         var state = UIState.Current;
         state.Measurer = _fonts;
         state.Clipboard = new RaylibClipboard();
         runtime.AddSystem(new DesktopKeyboard());
     }
 
-    /// <summary>Draws into the frame being built, after the scene renderer.</summary>
-    public void Draw()
+    /// <summary>Draws into the frame being built, after the scene renderer: effects and world UI, screen effects, then screen UI.</summary>
+    public void Draw(FrameTarget frame)
     {
         UIState.Current.UpdateCanvases();
         var camera = Camera.Main;
@@ -42,6 +44,7 @@ internal sealed class DesktopUI : IDisposable
                 _ui.DrawWorld();
             }
             finally { Raylib.EndMode3D(); }
+            _gpu.RunScreenEffects(camera, frame);
         }
         _ui.DrawOverlay();
     }
@@ -54,6 +57,7 @@ internal sealed class DesktopUI : IDisposable
             if (state.Measurer == _fonts) state.Measurer = null;
         }
         _effects.Dispose();
+        _gpu.Dispose();
         _glyphs.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
