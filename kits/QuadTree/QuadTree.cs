@@ -4,9 +4,10 @@ using Engine;
 namespace CrowdSystem.Runtime.Quadtree;
 
 /// <summary>
-/// A region quad tree over the ground plane. A leaf splits into four quadrants when its store fills; clearing keeps
-/// every node and store, so rebuilding a tree of the same shape allocates nothing. Rectangles are half-open: the
-/// minimum edges are inside, the maximum edges are not.
+/// A region quad tree over the ground plane. A leaf splits into four quadrants when it holds as many items as its
+/// capacity. Clearing hands every node below the root back to the tree's pool, so once a rebuild has needed as many
+/// nodes as the crowd ever does, rebuilding allocates nothing, wherever the crowd has moved. Rectangles are half-open:
+/// the minimum edges are inside, the maximum edges are not.
 /// </summary>
 public sealed class QuadTree<T> where T : class, IQuadTreeItem
 {
@@ -19,29 +20,34 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     private int _currentItemsCount;
     private bool _hasChildren;
     private T?[] _storedItems;
-    private readonly Rect _bounds;
+    private Rect _bounds;
+    // PERF: the bounds' edges, kept apart so a query compares plain floats.
+    private float _xMin, _yMin, _xMax, _yMax;
     private readonly QuadTree<T>?[] _quadrants = new QuadTree<T>?[4];
-    private readonly int _depth;
+    private int _depth;
+    private readonly int _capacity;
+    private readonly Stack<QuadTree<T>> _pool;
 
     // Root only: items whose position lies outside the root's bounds. Kept apart and tested by every query, so a
     // stray item is still found and never stops a rebuild.
     private readonly List<T>? _outsideItems;
     private bool _warnedOutside;
 
-    public QuadTree(int maxObjectsCount, Rect bounds) : this(maxObjectsCount, bounds, 0)
+    public QuadTree(int maxObjectsCount, Rect bounds) : this(maxObjectsCount, new Stack<QuadTree<T>>())
     {
         if (float.IsNaN(bounds.width) || float.IsNaN(bounds.height) || bounds.width < 0f || bounds.height < 0f)
             throw new ArgumentOutOfRangeException(nameof(bounds), bounds, "The quad tree's bounds need a width and height of 0 or more.");
+        Place(bounds, 0);
         _outsideItems = new List<T>();
     }
 
-    private QuadTree(int maxObjectsCount, Rect bounds, int depth)
+    private QuadTree(int maxObjectsCount, Stack<QuadTree<T>> pool)
     {
         if (maxObjectsCount < 2)
             throw new ArgumentOutOfRangeException(nameof(maxObjectsCount), maxObjectsCount, "A quad-tree cell holds at least 2 items.");
+        _capacity = maxObjectsCount;
         _storedItems = new T?[maxObjectsCount];
-        _bounds = bounds;
-        _depth = depth;
+        _pool = pool;
     }
 
     public Rect Bounds => _bounds;
@@ -52,7 +58,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     public void Insert(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (_outsideItems != null && !_bounds.Contains(item.Position2D))
+        if (_outsideItems != null && !Contains(item.Position2D))
         {
             _outsideItems.Add(item);
             WarnOutsideOnce(item);
@@ -66,7 +72,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         ArgumentNullException.ThrowIfNull(item);
         var position = item.Position2D;
-        if (!_bounds.Contains(position))
+        if (!Contains(position))
         {
             _outsideItems?.Remove(item);
             return;
@@ -86,7 +92,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         }
     }
 
-    /// <summary>Empties every node; the nodes and their stores stay for the next rebuild.</summary>
+    /// <summary>Empties the tree; its nodes and their stores stay for the next rebuild.</summary>
     public void Clear()
     {
         // Dropping the references lets removed items go; the slots themselves are kept.
@@ -94,7 +100,13 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         _currentItemsCount = 0;
         _outsideItems?.Clear();
         if (!_hasChildren) return;
-        foreach (var quadrant in _quadrants) quadrant!.Clear();
+        for (var q = 0; q < 4; q++)
+        {
+            var quadrant = _quadrants[q]!;
+            quadrant.Clear();
+            _pool.Push(quadrant);
+            _quadrants[q] = null;
+        }
         _hasChildren = false;
     }
 
@@ -107,19 +119,21 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         ArgumentNullException.ThrowIfNull(items);
         var count = 0;
-        Collect(area, items, ref count);
+        var box = new Box(area);
+        Collect(in box, items, ref count);
         if (_outsideItems == null) return count;
         foreach (var item in _outsideItems)
-            if (area.Contains(item.Position2D)) Write(items, ref count, item);
+            if (box.Contains(item.Position2D)) Write(items, ref count, item);
         return count;
     }
 
-    private void Collect(Rect area, T[] items, ref int count)
+    private void Collect(in Box area, T[] items, ref int count)
     {
-        if (!_bounds.Overlaps(area)) return;
+        // Touching edges do not overlap.
+        if (!(area.XMax > _xMin && area.XMin < _xMax && area.YMax > _yMin && area.YMin < _yMax)) return;
         if (_hasChildren)
         {
-            for (var q = 0; q < 4; q++) _quadrants[q]!.Collect(area, items, ref count);
+            for (var q = 0; q < 4; q++) _quadrants[q]!.Collect(in area, items, ref count);
             return;
         }
         for (var i = 0; i < _currentItemsCount; i++)
@@ -146,30 +160,23 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
 
     private void Store(T item)
     {
-        if (_currentItemsCount == _storedItems.Length)
-        {
-            // Only the deepest leaves rest full; they grow once and keep the larger store.
-            Array.Resize(ref _storedItems, _storedItems.Length * 2);
-        }
+        // Only the deepest leaves hold more than their capacity; they grow once and keep the larger store.
+        if (_currentItemsCount == _storedItems.Length) Array.Resize(ref _storedItems, _storedItems.Length * 2);
         _storedItems[_currentItemsCount++] = item;
-        if (_currentItemsCount == _storedItems.Length && _depth < MaxDepth) Split();
+        if (_currentItemsCount >= _capacity && _depth < MaxDepth) Split();
     }
 
     private void Split()
     {
         _hasChildren = true;
-        if (_quadrants[0] == null)
-        {
-            var w = _bounds.width * 0.5f;
-            var h = _bounds.height * 0.5f;
-            var x = _bounds.x;
-            var y = _bounds.y;
-            var capacity = _storedItems.Length;
-            _quadrants[0] = new QuadTree<T>(capacity, new Rect(x, y, w, h), _depth + 1);
-            _quadrants[1] = new QuadTree<T>(capacity, new Rect(x + w, y, w, h), _depth + 1);
-            _quadrants[2] = new QuadTree<T>(capacity, new Rect(x, y + h, w, h), _depth + 1);
-            _quadrants[3] = new QuadTree<T>(capacity, new Rect(x + w, y + h, w, h), _depth + 1);
-        }
+        var w = _bounds.width * 0.5f;
+        var h = _bounds.height * 0.5f;
+        var x = _bounds.x;
+        var y = _bounds.y;
+        _quadrants[0] = TakeNode(new Rect(x, y, w, h));
+        _quadrants[1] = TakeNode(new Rect(x + w, y, w, h));
+        _quadrants[2] = TakeNode(new Rect(x, y + h, w, h));
+        _quadrants[3] = TakeNode(new Rect(x + w, y + h, w, h));
         var count = _currentItemsCount;
         _currentItemsCount = 0;
         for (var i = 0; i < count; i++)
@@ -179,6 +186,22 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
             QuadrantOf(item.Position2D).InsertInside(item);
         }
     }
+
+    private QuadTree<T> TakeNode(Rect bounds)
+    {
+        if (!_pool.TryPop(out var node)) node = new QuadTree<T>(_capacity, _pool);
+        node.Place(bounds, _depth + 1);
+        return node;
+    }
+
+    private void Place(Rect bounds, int depth)
+    {
+        _bounds = bounds;
+        (_xMin, _yMin, _xMax, _yMax) = (bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax);
+        _depth = depth;
+    }
+
+    private bool Contains(Vector2 p) => p.x >= _xMin && p.x < _xMax && p.y >= _yMin && p.y < _yMax;
 
     // Chosen by the split lines rather than by testing each quadrant's rectangle, so a point that rounding leaves
     // between two quadrants still has one.
@@ -194,5 +217,16 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         _warnedOutside = true;
         Log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"item {item.Position2D} {item} lies outside the quad tree's bounds {_bounds}; it is kept in a list that every query scans, enlarge the bounds"));
+    }
+
+    /// <summary>A query rectangle's edges, worked out once per query.</summary>
+    private readonly struct Box(Rect area)
+    {
+        public readonly float XMin = area.XMin;
+        public readonly float YMin = area.YMin;
+        public readonly float XMax = area.XMax;
+        public readonly float YMax = area.YMax;
+
+        public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
     }
 }

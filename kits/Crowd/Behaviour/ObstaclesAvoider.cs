@@ -44,14 +44,15 @@ public sealed class ObstaclesAvoider
     /// </summary>
     public void AvoidObstacles(Vector3 currentPos, Vector3 target, ref Vector3 targetDirection, bool stopIfTargetIsInObstacle, bool debug)
     {
-        var targetInObstacle = stopIfTargetIsInObstacle && IsColliding(currentPos, target);
         var count = FindClosestObstacle(currentPos, out var closest, out var closestNormal);
         if (closest == null || closest.IsDestroyed)
         {
             ClearPrevColliders();
             return;
         }
-        if (targetInObstacle)
+        // PERF: whether the target lies in an obstacle matters only once the member touches one, so most frames skip
+        // that second query. It reuses the query buffer only; the contacts are kept apart.
+        if (stopIfTargetIsInObstacle && IsColliding(currentPos, target))
         {
             targetDirection = Vector3.Zero;
             return;

@@ -60,8 +60,11 @@ public sealed class UnitsSeparator
         var own = _crowdEntityRuntimeData;
         // A lighter neighbour never pushes; tested before the distance, which it does not change.
         if (neighbour.weight < own.weight) return Vector3.Zero;
-        var distance = Vector3.Distance(neighbour.position, ownPosition);
         var reach = neighbour.radius + own.radius;
+        // PERF: most neighbours in the box are out of reach; the square root is taken only for the others.
+        var sqrDistance = (neighbour.position - ownPosition).SqrMagnitude;
+        if (sqrDistance > reach * reach) return Vector3.Zero;
+        var distance = MathF.Sqrt(sqrDistance);
         if (distance > reach) return Vector3.Zero;
         var away = new Vector3(ownPosition.x - neighbour.position.x, 0f, ownPosition.z - neighbour.position.z).Normalized;
         return away * (reach - distance);
