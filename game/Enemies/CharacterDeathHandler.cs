@@ -1,11 +1,12 @@
 using Engine;
+using Quillo.RerirAD.Runtime.Effects;
 using QuilloHealth.Entity;
 using QuilloHealth.GameEvents.Health;
 
 namespace Zabit.Enemies;
 
 /// <summary>
-/// On its entity's death: its colliders go, its scene object is deactivated at once (which takes it out of its team
+/// On its entity's death: its death effects play, its colliders go, its scene object is deactivated at once (which takes it out of its team
 /// and its spawner's set) and destroyed a moment later.
 /// </summary>
 public class CharacterDeathHandler : EntityBehavior
@@ -13,7 +14,14 @@ public class CharacterDeathHandler : EntityBehavior
     /// <summary>Scaled seconds from the death to the destruction.</summary>
     public const float DestroyDelay = 0.1f;
 
+    [Authored] private EffectsList? _deathEffects;
     [Authored] private DeathEvent? _deathEvent;
+
+    public EffectsList? DeathEffects
+    {
+        get => _deathEffects;
+        set => _deathEffects = value;
+    }
 
     public DeathEvent? DeathEvent
     {
@@ -33,6 +41,7 @@ public class CharacterDeathHandler : EntityBehavior
 
     private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
+        _deathEffects?.Trigger();
         var unit = Entity.SceneObject;
         foreach (var collider in unit.GetComponentsInChildren<Collider>(includeInactive: true)) EngineObject.Destroy(collider);
         unit.SetActive(false);

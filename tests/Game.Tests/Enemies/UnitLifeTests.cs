@@ -55,6 +55,21 @@ public sealed class UnitLifeTests : IDisposable
     }
 
     [Fact]
+    public void AHitFlashesTheRunnersBodyWhiteAndItFadesBack()
+    {
+        var unit = _world.Spawn(Vector3.Zero, null);
+        var body = unit.Transform.Find("Body/Shape")!.GetComponent<MeshRenderer>()!;
+        var colour = body.Material.Color;
+        _host.Step();
+
+        UnitWorld.HealthOf(unit).DecrementHp(1, null, Vector3.Zero);
+        Assert.Equal(Color.White, body.Material.Color);
+        _host.Step(30);
+
+        Assert.Equal(colour, body.Material.Color);
+    }
+
+    [Fact]
     public void DebuffsAddUpUnclampedWhileTheMoverGetsTheClampedSum()
     {
         var unit = _world.Spawn(Vector3.Zero, null);
