@@ -17,7 +17,7 @@ public sealed class Gradient
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length == 0) throw new ArgumentException("A gradient needs at least one colour.", nameof(value));
-            _keys = value.OrderBy(k => k.Time).ToArray();
+            _keys = value.OrderBy(k => k.time).ToArray();
         }
     }
 
@@ -27,14 +27,14 @@ public sealed class Gradient
     public Color Evaluate(float time)
     {
         var keys = _keys;
-        if (time <= keys[0].Time) return keys[0].Color;
+        if (time <= keys[0].time) return keys[0].color;
         for (var i = 1; i < keys.Length; i++)
         {
-            if (time > keys[i].Time) continue;
+            if (time > keys[i].time) continue;
             var a = keys[i - 1];
             var b = keys[i];
-            return Color.LerpUnclamped(a.Color, b.Color, b.Time > a.Time ? (time - a.Time) / (b.Time - a.Time) : 1f);
+            return Color.LerpUnclamped(a.color, b.color, b.time > a.time ? (time - a.time) / (b.time - a.time) : 1f);
         }
-        return keys[^1].Color;
+        return keys[^1].color;
     }
 }

@@ -189,7 +189,7 @@ public sealed class ParticleSystem : Behaviour
     private void EmitBursts(float from, float to)
     {
         foreach (var burst in _bursts)
-            if (burst.Time > from && burst.Time <= to) Emit(burst.Count);
+            if (burst.time > from && burst.time <= to) Emit(burst.count);
     }
 
     private void EmitOne()

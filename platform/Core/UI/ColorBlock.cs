@@ -1,18 +1,22 @@
 namespace Engine.UI;
 
-/// <summary>The tints a widget lays over its target graphic in each state.</summary>
-public readonly record struct ColorBlock
+/// <summary>The tints a widget lays over its target graphic in each state; <see cref="colorMultiplier"/> scales them all.</summary>
+public struct ColorBlock
 {
-    public ColorBlock() { }
+    public Color normalColor;
+    public Color highlightedColor;
+    public Color pressedColor;
+    public Color selectedColor;
+    public Color disabledColor;
+    public float colorMultiplier;
 
-    public Color NormalColor { get; init; } = Color.White;
-    public Color HighlightedColor { get; init; } = new(0.96f, 0.96f, 0.96f, 1f);
-    public Color PressedColor { get; init; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color SelectedColor { get; init; } = new(0.96f, 0.96f, 0.96f, 1f);
-    public Color DisabledColor { get; init; } = new(0.78f, 0.78f, 0.78f, 0.5f);
-
-    /// <summary>Multiplies every tint, so tints above white can brighten.</summary>
-    public float ColorMultiplier { get; init; } = 1f;
-
-    public static ColorBlock Default => new();
+    public static ColorBlock Default => new()
+    {
+        normalColor = Color.White,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1f),
+        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        colorMultiplier = 1f,
+    };
 }

@@ -115,12 +115,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var c = Colors;
         var tint = CurrentState switch
         {
-            SelectionState.Disabled => c.DisabledColor,
-            SelectionState.Pressed => c.PressedColor,
-            SelectionState.Selected => c.SelectedColor,
-            SelectionState.Highlighted => c.HighlightedColor,
-            _ => c.NormalColor,
+            SelectionState.Disabled => c.disabledColor,
+            SelectionState.Pressed => c.pressedColor,
+            SelectionState.Selected => c.selectedColor,
+            SelectionState.Highlighted => c.highlightedColor,
+            _ => c.normalColor,
         };
-        TargetGraphic.TransitionTint = tint * c.ColorMultiplier;
+        TargetGraphic.TransitionTint = tint * c.colorMultiplier;
     }
 }

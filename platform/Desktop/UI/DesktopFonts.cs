@@ -76,9 +76,15 @@ internal sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
     private static LoadedFont? LoadSdf(byte[] ttf)
     {
         var font = new RlFont { BaseSize = BaseSize, GlyphCount = Codepoints.Length };
-        fixed (byte* data = ttf)
-        fixed (int* codepoints = Codepoints)
-            font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, codepoints, Codepoints.Length, FontType.Sdf);
+        // Distance-field glyphs carry a margin, which the library reports as oversized glyphs; it is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* data = ttf)
+            fixed (int* codepoints = Codepoints)
+                font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, codepoints, Codepoints.Length, FontType.Sdf);
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
         if (font.Glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, Codepoints.Length, BaseSize, 0, 1);

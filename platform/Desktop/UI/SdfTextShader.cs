@@ -37,11 +37,13 @@ internal sealed class SdfTextShader : IDisposable
         void main()
         {
             float d = texture(texture0, fragTexCoord).a;
-            float w = max(fwidth(d) * 0.75, 0.001);
+            float w = clamp(fwidth(d) * 0.75, 0.001, 0.12);
             float fill = smoothstep(threshold - w, threshold + w, d);
             if (outline > 0.0)
             {
-                float ring = smoothstep(threshold - outline - w, threshold - outline + w, d);
+                // The ring never reaches the empty margin around a glyph, whatever the smoothing.
+                float edge0 = max(threshold - outline, 0.18);
+                float ring = smoothstep(edge0 - w, edge0 + w, d) * step(0.02, d);
                 vec4 edge = vec4(outlineColor.rgb, outlineColor.a * fragColor.a * ring);
                 finalColor = mix(edge, fragColor, fill);
             }
