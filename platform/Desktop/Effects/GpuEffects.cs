@@ -73,6 +73,9 @@ internal sealed partial class GpuEffects : IDisposable
         }
     }
 
+    /// <summary>The card-side picture of a render texture, for drawing it (a raw image showing a camera's view).</summary>
+    public uint TextureIdOf(RenderTexture texture) => TargetOf(texture).Texture.Id;
+
     public void Dispose()
     {
         var state = EngineRuntime.Current != null ? EffectsState.Current : null;

@@ -20,9 +20,9 @@ internal sealed class DesktopUI : IDisposable
     public DesktopUI(EngineRuntime runtime)
     {
         _glyphs = new GlyphPainter(_fonts);
-        _ui = new UiRenderer(_glyphs, _textures);
-        _effects = new EffectsRenderer(_glyphs, _textures);
         _gpu = new GpuEffects(_textures);
+        _ui = new UiRenderer(_glyphs, _textures, _gpu.TextureIdOf);
+        _effects = new EffectsRenderer(_glyphs, _textures);
         var state = UIState.Current;
         state.Measurer = _fonts;
         state.Clipboard = new RaylibClipboard();
@@ -33,6 +33,7 @@ internal sealed class DesktopUI : IDisposable
     public void Draw(FrameTarget frame)
     {
         UIState.Current.UpdateCanvases();
+        if (Time.FrameCount % 120 == 0) _textures.Sweep();
         var camera = Camera.Main;
         if (camera != null && camera.FarClipPlane > camera.NearClipPlane)
         {

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class TextureUploads : IDisposable
 {
-    private readonly Dictionary<int, (RlTexture Texture, int Version, int Width, int Height)> _textures = new();
+    private readonly Dictionary<int, (RlTexture Texture, int Version, int Width, int Height, WeakReference<Engine.Texture2D> Source)> _textures = new();
 
     public RlTexture Get(Engine.Texture2D texture)
     {
@@ -25,28 +25,25 @@ internal sealed class TextureUploads : IDisposable
             bytes[i * 4 + 3] = p.a;
         }
         RlTexture gpu;
-        if (entry.Version != 0 || _textures.ContainsKey(texture.Id))
+        if (!_textures.ContainsKey(texture.Id)) gpu = Create(texture.Width, texture.Height);
+        else if (entry.Width == texture.Width && entry.Height == texture.Height) gpu = entry.Texture;
+        else
         {
-            if (entry.Width == texture.Width && entry.Height == texture.Height) gpu = entry.Texture;
-            else
-            {
-                Raylib.UnloadTexture(entry.Texture);
-                gpu = Create(texture.Width, texture.Height);
-            }
+            Raylib.UnloadTexture(entry.Texture);
+            gpu = Create(texture.Width, texture.Height);
         }
-        else gpu = Create(texture.Width, texture.Height);
         Raylib.UpdateTexture(gpu, bytes);
         Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        _textures[texture.Id] = (gpu, texture.Version, texture.Width, texture.Height);
+        _textures[texture.Id] = (gpu, texture.Version, texture.Width, texture.Height, new WeakReference<Engine.Texture2D>(texture));
         return gpu;
     }
 
-    /// <summary>Forgets textures the engine has destroyed, freeing their memory on the card.</summary>
-    public void Sweep(Func<int, bool> isAlive)
+    /// <summary>Frees the card's copies of textures the engine destroyed or no longer holds.</summary>
+    public void Sweep()
     {
         foreach (var id in _textures.Keys.ToArray())
         {
-            if (isAlive(id)) continue;
+            if (_textures[id].Source.TryGetTarget(out var source) && !source.IsDestroyed) continue;
             Raylib.UnloadTexture(_textures[id].Texture);
             _textures.Remove(id);
         }

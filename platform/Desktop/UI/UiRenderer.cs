@@ -18,10 +18,13 @@ internal sealed class UiRenderer
     private readonly Vector3[] _corners = new Vector3[4];
     private Rect? _clip;
 
-    public UiRenderer(GlyphPainter glyphs, TextureUploads textures)
+    private readonly Func<RenderTexture, uint> _renderTextures;
+
+    public UiRenderer(GlyphPainter glyphs, TextureUploads textures, Func<RenderTexture, uint> renderTextures)
     {
         _glyphs = glyphs;
         _textures = textures;
+        _renderTextures = renderTextures;
     }
 
     /// <summary>World-space canvases; call inside the 3D pass.</summary>
@@ -74,6 +77,9 @@ internal sealed class UiRenderer
         switch (graphic)
         {
             case Image image: DrawImage(image, color, world); break;
+            case RawImage { RenderTexture: { IsDestroyed: false } target } raw:
+                DrawRect(raw.RectTransform, raw.RectTransform.Rect, _renderTextures(target), color, raw.UvRect.Min, raw.UvRect.Max, world);
+                break;
             case RawImage raw when raw.Texture != null:
                 DrawRect(raw.RectTransform, raw.RectTransform.Rect, _textures.Get(raw.Texture).Id, color, raw.UvRect.Min, raw.UvRect.Max, world);
                 break;
