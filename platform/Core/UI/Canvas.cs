@@ -4,8 +4,9 @@ namespace Engine.UI;
 /// The root of a UI tree. A screen-space canvas sizes its rectangle to the screen (divided by its scale factor) and
 /// draws over the 3D view; a world-space canvas is a flat rectangle in the world. Root canvases draw by sorting order,
 /// then in the order they were enabled; inside one canvas, children draw over their parents and later siblings over
-/// earlier ones.
+/// earlier ones. Canvases run late in the frame, so sizes and layouts settle after the game's own hooks.
 /// </summary>
+[ExecutionOrder(1000)]
 public sealed class Canvas : Behaviour
 {
     [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;

@@ -13,6 +13,8 @@ public sealed class EventSystem : Behaviour
     private readonly HashSet<int> _seen = new();
     [Authored] private int _dragThreshold = 10;
     private Func<Vector2, bool>? _overUITest;
+    private Vector2? _firstMouse;
+    private bool _mouseMoved;
 
     /// <summary>The first enabled event system, or none.</summary>
     public static EventSystem? Current => EngineRuntime.Current == null ? null : UIState.Current.EventSystems.FirstOrDefault();
@@ -75,13 +77,19 @@ public sealed class EventSystem : Behaviour
 
     protected internal override void OnFrame() => Process(PointerSource is { } source ? source() : FingersOfThisFrame());
 
-    // Fingers down this frame, and those lifted this frame as released pointers.
+    // Fingers down this frame, and those lifted this frame as released pointers. Once the mouse has moved, it hovers
+    // as pointer 0 (the left button's finger) while no finger 0 is down, so widgets light up under it.
     private List<PointerInput> FingersOfThisFrame()
     {
-        var fingers = InputSystem.Current.Fingers;
-        var pointers = new List<PointerInput>(fingers.Live.Count + fingers.WentUp.Count);
+        var input = InputSystem.Current;
+        var fingers = input.Fingers;
+        var pointers = new List<PointerInput>(fingers.Live.Count + fingers.WentUp.Count + 1);
         foreach (var finger in fingers.Live) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, true));
         foreach (var finger in fingers.WentUp) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, false));
+        var mouse = input.MousePosition;
+        _mouseMoved |= _firstMouse is { } first && mouse != first;
+        _firstMouse ??= mouse;
+        if (_mouseMoved && !pointers.Exists(p => p.PointerId == 0)) pointers.Add(new PointerInput(0, mouse, false));
         return pointers;
     }
 

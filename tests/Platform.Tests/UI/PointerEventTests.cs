@@ -127,6 +127,24 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(new[] { "b" }, _journal);
     }
 
+    [Fact]
+    public void TheMouseHoversOnceItHasMoved()
+    {
+        var button = MakeButton("b", new Vector2(100, 100));
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+
+        _ui.Host.Input.MousePosition = new Vector2(400, 300);
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        Assert.True(_ui.Events.IsPointerOverUI(0));
+
+        _ui.Host.Input.MousePosition = new Vector2(10, 10);
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+        Assert.Empty(_journal);
+    }
+
     private Button MakeButton(string name, Vector2 size)
     {
         var rect = Rect(name, _ui.Root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), size, Vector2.Zero);
