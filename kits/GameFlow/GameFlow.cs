@@ -9,21 +9,49 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 /// </summary>
 public class GameFlow : DataAsset
 {
+    [Authored]
+    private GameState? _initialState;
+
+    [Authored]
+    private GameState[] _gameStates = [];
+
+    [Authored]
+    private GameStateTransition[] _gameStateTransitions = [];
+
+    [Authored]
+    private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
+
     private readonly Dictionary<GameState, List<GameStateTransition>> _sortedTransitions = new();
     private GameState? _currentState;
 
-    public GameState? InitialState { get; set; }
+    public GameState? InitialState
+    {
+        get => _initialState;
+        set => _initialState = value;
+    }
 
     public GameState? CurrentState => _currentState;
 
     /// <summary>The flow's states, for the designer; the logic does not read it.</summary>
-    public GameState[] GameStates { get; set; } = [];
+    public GameState[] GameStates
+    {
+        get => _gameStates;
+        set => _gameStates = value;
+    }
 
     /// <summary>The authored transitions, in authored order.</summary>
-    public GameStateTransition[] GameStateTransitions { get; set; } = [];
+    public GameStateTransition[] GameStateTransitions
+    {
+        get => _gameStateTransitions;
+        set => _gameStateTransitions = value;
+    }
 
     /// <summary>Raised on every change; may be unset.</summary>
-    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent
+    {
+        get => _gameFlowChangeStateEvent;
+        set => _gameFlowChangeStateEvent = value;
+    }
 
     /// <summary>Indexes the transitions by start state and enters the initial state. Once per run.</summary>
     public void Init()

@@ -5,7 +5,7 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 /// <summary>An authored edge of a <see cref="GameFlow"/>: from one state to another.</summary>
 public class GameStateTransition : DataAsset
 {
-    public GameState? StartState { get; set; }
+    public GameState? StartState;
 
-    public GameState? EndState { get; set; }
+    public GameState? EndState;
 }

@@ -13,6 +13,15 @@ namespace Quillo.SafeArea;
 /// </remarks>
 public abstract class ASafeAreaContainer : Behaviour
 {
+    [Authored]
+    private bool _conformX = true;
+
+    [Authored]
+    private bool _conformY = true;
+
+    [Authored]
+    private SafeAreaOffset _mininumOffset;
+
     /// <summary>Anchors as fractions of the screen.</summary>
     public readonly record struct Anchors(Vector2 AnchorMin, Vector2 AnchorMax);
 
@@ -26,13 +35,25 @@ public abstract class ASafeAreaContainer : Behaviour
     private Vector3 _lastCanvasLocalPosition;
 
     /// <summary>Follow the safe area horizontally; when false the rectangle spans the whole screen width.</summary>
-    public bool ConformX { get; set; } = true;
+    public bool ConformX
+    {
+        get => _conformX;
+        set => _conformX = value;
+    }
 
     /// <summary>Follow the safe area vertically; when false the rectangle spans the whole screen height.</summary>
-    public bool ConformY { get; set; } = true;
+    public bool ConformY
+    {
+        get => _conformY;
+        set => _conformY = value;
+    }
 
     /// <summary>Per-side minimum margins in pixels.</summary>
-    public SafeAreaOffset MinimumOffset { get; set; }
+    public SafeAreaOffset MinimumOffset
+    {
+        get => _mininumOffset;
+        set => _mininumOffset = value;
+    }
 
     /// <summary>The screen read each frame; while unset the container leaves its rectangle alone.</summary>
     public ISafeAreaScreen? Screen { get; set; }

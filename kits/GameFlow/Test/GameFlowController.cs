@@ -5,11 +5,25 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.Test;
 /// <summary>Starts the flow when the scene starts and logs every state change.</summary>
 public class GameFlowController : Behaviour
 {
+    [Authored]
+    private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
+
+    [Authored]
+    private GameFlow? _gameFlow;
+
     private Action<GameState?, GameState>? _onStateChanged;
 
-    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent
+    {
+        get => _gameFlowChangeStateEvent;
+        set => _gameFlowChangeStateEvent = value;
+    }
 
-    public GameFlow? GameFlow { get; set; }
+    public GameFlow? GameFlow
+    {
+        get => _gameFlow;
+        set => _gameFlow = value;
+    }
 
     private Action<GameState?, GameState> Handler => _onStateChanged ??= OnStateChanged;
 

@@ -1,3 +1,4 @@
+using Engine;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
@@ -5,5 +6,12 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// <summary>The panel of one game state; the <see cref="UiFlowController"/> shows it while its state is current.</summary>
 public class GameFlowUiPanel : UiPanel
 {
-    public GameState? RelatedGameState { get; set; }
+    [Authored]
+    private GameState? _relatedGameState;
+
+    public GameState? RelatedGameState
+    {
+        get => _relatedGameState;
+        set => _relatedGameState = value;
+    }
 }

@@ -15,6 +15,27 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// </remarks>
 public class UiPanel : Behaviour
 {
+    [Authored]
+    private Transform? _container;
+
+    [Authored]
+    private SimpleSafeAreaContainer? _contentSafeArea;
+
+    [Authored]
+    private string _dispAnimationName = string.Empty;
+
+    [Authored]
+    private string _idleAnimationName = string.Empty;
+
+    [Authored]
+    private string _hideAnimationName = string.Empty;
+
+    [Authored]
+    private float displayAnimationDuration;
+
+    [Authored]
+    private float _hideAnimationDuration;
+
     public const float FADE_FROM_IDLE_TO_HIDE_ANIMATION = 0.13f;
 
     /// <summary>Raised when a display starts, before its animation ends.</summary>
@@ -27,23 +48,51 @@ public class UiPanel : Behaviour
     public IPanelAnimation? Animation { get; set; }
 
     /// <summary>Transform of the panel's content, for the designer.</summary>
-    public Transform? Container { get; set; }
+    public Transform? Container
+    {
+        get => _container;
+        set => _container = value;
+    }
 
     /// <summary>Keeps the content inside the safe area while the panel is shown; may be unset.</summary>
-    public SimpleSafeAreaContainer? ContentSafeArea { get; set; }
+    public SimpleSafeAreaContainer? ContentSafeArea
+    {
+        get => _contentSafeArea;
+        set => _contentSafeArea = value;
+    }
 
     /// <summary>Names of the clips to play; empty means none.</summary>
-    public string DisplayAnimationName { get; set; } = string.Empty;
+    public string DisplayAnimationName
+    {
+        get => _dispAnimationName;
+        set => _dispAnimationName = value;
+    }
 
-    public string IdleAnimationName { get; set; } = string.Empty;
+    public string IdleAnimationName
+    {
+        get => _idleAnimationName;
+        set => _idleAnimationName = value;
+    }
 
-    public string HideAnimationName { get; set; } = string.Empty;
+    public string HideAnimationName
+    {
+        get => _hideAnimationName;
+        set => _hideAnimationName = value;
+    }
 
     /// <summary>Seconds of scaled time from a display to interactive content.</summary>
-    public float DisplayDuration { get; set; }
+    public float DisplayDuration
+    {
+        get => displayAnimationDuration;
+        set => displayAnimationDuration = value;
+    }
 
     /// <summary>Seconds of scaled time from an animated hide to the panel's disappearance.</summary>
-    public float HideDuration { get; set; }
+    public float HideDuration
+    {
+        get => _hideAnimationDuration;
+        set => _hideAnimationDuration = value;
+    }
 
     /// <summary>True from the start of a display until a hide completes.</summary>
     public bool IsDisplay { get; private set; }

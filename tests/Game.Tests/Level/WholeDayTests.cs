@@ -67,10 +67,11 @@ public sealed class WholeDayTests : IDisposable
 
     private static void EnterTheGameState()
     {
-        var flow = DataAsset.CreateInstance<GameFlow>();
-        flow.InitialState = Resources.Load<GameState>("Flow/Home");
+        var flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
         flow.Init();
-        flow.ForceState(Resources.Load<GameState>("Flow/Game")!);
+        Assert.Same(Resources.Load<GameState>("Flow/Home"), flow.CurrentState);
+        flow.NextState();
+        Assert.Same(Resources.Load<GameState>("Flow/Game"), flow.CurrentState);
     }
 
     private static float Distance2D(Vector3 a, Vector3 b) => new Vector2(a.x - b.x, a.z - b.z).Magnitude;
