@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace CrowdSystem.Runtime.Quadtree;
@@ -120,20 +122,23 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         ArgumentNullException.ThrowIfNull(items);
         var count = 0;
         var box = new Box(area);
-        Collect(in box, items, ref count);
-        if (_outsideItems == null) return count;
+        if (box.Overlaps(this)) Collect(in box, items, ref count);
+        if (_outsideItems == null || _outsideItems.Count == 0) return count;
         foreach (var item in _outsideItems)
             if (box.Contains(item.Position2D)) Write(items, ref count, item);
         return count;
     }
 
+    // Called only for a node that overlaps the area; a child is tested before the call, which most children fail.
     private void Collect(in Box area, T[] items, ref int count)
     {
-        // Touching edges do not overlap.
-        if (!(area.XMax > _xMin && area.XMin < _xMax && area.YMax > _yMin && area.YMin < _yMax)) return;
         if (_hasChildren)
         {
-            for (var q = 0; q < 4; q++) _quadrants[q]!.Collect(in area, items, ref count);
+            for (var q = 0; q < 4; q++)
+            {
+                var quadrant = _quadrants[q]!;
+                if (area.Overlaps(quadrant)) quadrant.Collect(in area, items, ref count);
+            }
             return;
         }
         for (var i = 0; i < _currentItemsCount; i++)
@@ -145,11 +150,16 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
 
     private static void Write(T[] items, ref int count, T item)
     {
-        if (count >= items.Length)
-            throw new ArgumentOutOfRangeException(nameof(items), string.Create(CultureInfo.InvariantCulture,
-                $"items array provided is too short need {count + 1}, has {items.Length}"));
+        if (count >= items.Length) ThrowTooShort(count, items.Length);
         items[count++] = item;
     }
+
+    // PERF: kept out of Write so that the hot path stays small enough to inline.
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowTooShort(int count, int length) =>
+        throw new ArgumentOutOfRangeException("items", string.Create(CultureInfo.InvariantCulture,
+            $"items array provided is too short need {count + 1}, has {length}"));
 
     private void InsertInside(T item)
     {
@@ -228,5 +238,8 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         public readonly float YMax = area.YMax;
 
         public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
+
+        // Touching edges do not overlap.
+        public bool Overlaps(QuadTree<T> node) => XMax > node._xMin && XMin < node._xMax && YMax > node._yMin && YMin < node._yMax;
     }
 }

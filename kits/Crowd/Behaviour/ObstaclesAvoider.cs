@@ -72,8 +72,12 @@ public sealed class ObstaclesAvoider
         {
             var obstacle = _obstacles[i];
             var toCentre = obstacle.Position - currentPos;
-            var distance = toCentre.Magnitude;
-            if (distance >= best || distance > _radius + obstacle.Radius) continue;
+            var reach = _radius + obstacle.Radius;
+            // PERF: most obstacles in the box are out of reach; the square root is taken only for the others.
+            var sqrDistance = toCentre.SqrMagnitude;
+            if (sqrDistance > reach * reach) continue;
+            var distance = MathF.Sqrt(sqrDistance);
+            if (distance >= best || distance > reach) continue;
             _collidingObstacles[count] = obstacle;
             _obstaclesNormals[count] = toCentre;
             count++;

@@ -50,7 +50,15 @@ public sealed class UnitsSeparator
 
         var ownPosition = own.position;
         var sum = Vector3.Zero;
-        for (var i = 0; i < _surroundingsCount; i++) sum += AtomicSeparate(_surroundingEntities[i], ownPosition);
+        var neighbours = _surroundingEntities;
+        for (var i = 0; i < _surroundingsCount; i++)
+        {
+            // PERF: most neighbours in the box are out of reach, so they are skipped before any call or square root.
+            var neighbour = neighbours[i];
+            var reach = neighbour.radius + own.radius;
+            if ((neighbour.position - ownPosition).SqrMagnitude > reach * reach) continue;
+            sum += AtomicSeparate(neighbour, ownPosition);
+        }
         UpdatePosition(sum * SEPARATION_FACTOR);
     }
 
@@ -58,13 +66,10 @@ public sealed class UnitsSeparator
     {
         if (neighbour == null) return Vector3.Zero;
         var own = _crowdEntityRuntimeData;
-        // A lighter neighbour never pushes; tested before the distance, which it does not change.
+        var distance = Vector3.Distance(neighbour.position, ownPosition);
+        // A lighter neighbour never pushes.
         if (neighbour.weight < own.weight) return Vector3.Zero;
         var reach = neighbour.radius + own.radius;
-        // PERF: most neighbours in the box are out of reach; the square root is taken only for the others.
-        var sqrDistance = (neighbour.position - ownPosition).SqrMagnitude;
-        if (sqrDistance > reach * reach) return Vector3.Zero;
-        var distance = MathF.Sqrt(sqrDistance);
         if (distance > reach) return Vector3.Zero;
         var away = new Vector3(ownPosition.x - neighbour.position.x, 0f, ownPosition.z - neighbour.position.z).Normalized;
         return away * (reach - distance);
