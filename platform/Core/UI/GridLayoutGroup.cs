@@ -65,7 +65,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             GridConstraint.FixedColumnCount => (count + _constraintCount - 1) / _constraintCount,
             GridConstraint.FixedRowCount => _constraintCount,
-            _ => (count + FittingCells(Axis.Horizontal) - 1) / FittingCells(Axis.Horizontal),
+            _ => (count + Math.Min(FittingCells(Axis.Horizontal), Math.Max(1, count)) - 1) / Math.Min(FittingCells(Axis.Horizontal), Math.Max(1, count)),
         };
         var space = Span(Padding.Vertical, CellSize.y, Spacing.y, rows);
         SetTotals(axis, space, space, 0f);
@@ -96,13 +96,13 @@ public sealed class GridLayoutGroup : LayoutGroup
                 columns = count > 0 ? (count + rows - 1) / rows : 1;
                 break;
             default:
-                columns = FittingCells(Axis.Horizontal);
-                rows = FittingCells(Axis.Vertical);
+                columns = Math.Min(FittingCells(Axis.Horizontal), Math.Max(1, count));
+                rows = Math.Min(FittingCells(Axis.Vertical), Math.Max(1, count));
                 break;
         }
         var usedColumns = Math.Clamp(columns, 1, Math.Max(1, count));
         var usedRows = Math.Clamp(rows, 1, Math.Max(1, (count + columns - 1) / columns));
-        CellCount = (count == 0 ? 0 : usedColumns, count == 0 ? 0 : usedRows);
+        CellCount = (count == 0 ? 0 : usedColumns, count == 0 ? 0 : (count + columns - 1) / columns);
         var required = new Vector2(usedColumns * CellSize.x + (usedColumns - 1) * Spacing.x, usedRows * CellSize.y + (usedRows - 1) * Spacing.y);
         var start = new Vector2(StartOffset(Axis.Horizontal, required.x), StartOffset(Axis.Vertical, required.y));
         for (var i = 0; i < count; i++)

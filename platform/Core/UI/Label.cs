@@ -23,6 +23,8 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayout? _layout;
     private Vector2 _layoutBox;
     private ITextMeasurer? _layoutMeasurer;
+    private (ITextMeasurer Measurer, float Width)? _preferredWidth;
+    private (ITextMeasurer Measurer, float ForWidth, float Height)? _preferredHeight;
 
     public string Text
     {
@@ -101,8 +103,29 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float MinWidth => 0f;
     public float MinHeight => 0f;
-    public float PreferredWidth => TextLayout.PreferredWidth(DisplayedText, Settings);
-    public float PreferredHeight => TextLayout.PreferredHeight(DisplayedText, Settings, RectTransform.Rect.width);
+    // Layout asks for these every frame; they are kept until the text, the settings, the width or the measurer change.
+    public float PreferredWidth
+    {
+        get
+        {
+            var measurer = TextMetrics.Current;
+            if (_preferredWidth is not { } cached || cached.Measurer != measurer)
+                _preferredWidth = cached = (measurer, TextLayout.PreferredWidth(DisplayedText, Settings, measurer));
+            return cached.Width;
+        }
+    }
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var measurer = TextMetrics.Current;
+            var width = RectTransform.Rect.width;
+            if (_preferredHeight is not { } cached || cached.Measurer != measurer || cached.ForWidth != width)
+                _preferredHeight = cached = (measurer, width, TextLayout.PreferredHeight(DisplayedText, Settings, width, measurer));
+            return cached.Height;
+        }
+    }
     public float FlexibleWidth => -1f;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
@@ -115,6 +138,8 @@ public sealed class Label : Graphic, ILayoutElement
         field = value;
         _settings = null;
         _layout = null;
+        _preferredWidth = null;
+        _preferredHeight = null;
         if (EngineRuntime.Current != null) UIState.Current.MarkLayoutDirty();
     }
 }

@@ -34,6 +34,23 @@ public sealed class LayoutGroupTests : IDisposable
         Assert.Equal((4f, 434f, 104f, 484f), ScreenRect(cells[6]!));
     }
 
+    [Theory]
+    [InlineData(350f, 100f, 3, 3)]
+    [InlineData(350f, 0f, 7, 1)]
+    [InlineData(50f, 100f, 1, 7)]
+    public void AFlexibleGridFitsAsManyColumnsAsTheWidthAllows(float width, float cell, int columns, int rows)
+    {
+        var panel = Rect("grid", _ui.Root, new(0, 1), new(0, 1), new(0, 1), new(width, 300), Vector2.Zero);
+        var grid = panel.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(cell, 50);
+        grid.Spacing = new Vector2(cell == 0f ? 0f : 10f, 5);
+        for (var i = 0; i < 7; i++) UIObjects.Create("cell" + i, panel);
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
+
+        Assert.Equal((columns, rows), grid.CellCount);
+    }
+
     [Fact]
     public void AVerticalGroupStacksChildrenAndAFitterTakesTheirPreferredHeight()
     {
