@@ -42,7 +42,7 @@ internal sealed class DesktopUI : IDisposable
             try
             {
                 _effects.Draw(camera);
-                _ui.DrawWorld();
+                _ui.DrawWorld(camera.Transform.Position);
             }
             finally { Raylib.EndMode3D(); }
             _gpu.RunScreenEffects(camera, frame);

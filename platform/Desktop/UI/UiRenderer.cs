@@ -27,15 +27,17 @@ internal sealed class UiRenderer
         _renderTextures = renderTextures;
     }
 
-    /// <summary>World-space canvases; call inside the 3D pass.</summary>
-    public void DrawWorld()
+    /// <summary>World-space canvases, farthest from the eye first so nearer bars cover farther ones; call inside the 3D pass.</summary>
+    public void DrawWorld(Vector3 eye)
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         try
         {
-            foreach (var canvas in UIState.Current.RootCanvasesInOrder())
-                if (canvas.IsActiveAndEnabled && canvas.RenderMode == CanvasRenderMode.WorldSpace) DrawTree(canvas.Transform, world: true);
+            var canvases = UIState.Current.RootCanvasesInOrder()
+                .Where(c => c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace)
+                .OrderByDescending(c => (c.Transform.Position - eye).SqrMagnitude);
+            foreach (var canvas in canvases) DrawTree(canvas.Transform, world: true);
         }
         finally
         {
