@@ -75,7 +75,11 @@ public sealed class EventSystem : Behaviour
         _overUITest = null;
     }
 
-    protected internal override void OnFrame() => Process(PointerSource is { } source ? source() : FingersOfThisFrame());
+    // Only the current event system handles pointers, so a second one in a loaded scene does not double every click.
+    protected internal override void OnFrame()
+    {
+        if (Current == this) Process(PointerSource is { } source ? source() : FingersOfThisFrame());
+    }
 
     // Fingers down this frame, and those lifted this frame as released pointers. Once the mouse has moved, it hovers
     // as pointer 0 (the left button's finger) while no finger 0 is down, so widgets light up under it.

@@ -123,8 +123,15 @@ public sealed class PointerEventTests : IDisposable
         Assert.False(TouchHub.IsOverUI(new Vector2(100, 100)));
         input.FingerUp(0);
         _ui.Host.Step();
-
         Assert.Equal(new[] { "b" }, _journal);
+
+        // A second event system stays idle while the first is current.
+        new SceneObject("second").AddComponent<EventSystem>();
+        input.FingerDown(0, new Vector2(400, 300));
+        _ui.Host.Step();
+        input.FingerUp(0);
+        _ui.Host.Step();
+        Assert.Equal(new[] { "b", "b" }, _journal);
     }
 
     [Fact]
