@@ -86,14 +86,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var corners = new Vector3[4];
         own.GetWorldCorners(corners);
         var bottomLeft = (Vector2)root.InverseTransformPoint(corners[0]);
+        var topLeft = (Vector2)root.InverseTransformPoint(corners[1]);
         var width = own.Rect.width;
         var height = _itemHeight > 0f ? _itemHeight : own.Rect.height;
         _list = UIObjects.Create("Dropdown List", root);
         var list = (RectTransform)_list.Transform;
         list.AnchorMin = list.AnchorMax = new Vector2(0.5f, 0.5f);
-        list.Pivot = new Vector2(0f, 1f);
+        // Below the drop-down, or above it when the screen ends first.
+        var below = bottomLeft.y - height * _options.Count >= root.Rect.YMin;
+        list.Pivot = new Vector2(0f, below ? 1f : 0f);
         list.SizeDelta = new Vector2(width, height * _options.Count);
-        list.AnchoredPosition = bottomLeft;
+        list.AnchoredPosition = below ? bottomLeft : topLeft;
         _list.AddComponent<Image>().Color = _listColor;
         for (var i = 0; i < _options.Count; i++)
         {
