@@ -91,9 +91,12 @@ public sealed class EventSystem : Behaviour
         foreach (var finger in fingers.Live) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, true));
         foreach (var finger in fingers.WentUp) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, false));
         var mouse = input.MousePosition;
-        _mouseMoved |= _firstMouse is { } first && mouse != first;
+        var wheel = UIState.Current.WheelSource?.Invoke() ?? Vector2.Zero;
+        _mouseMoved |= _firstMouse is { } first && mouse != first || wheel != Vector2.Zero;
         _firstMouse ??= mouse;
-        if (_mouseMoved && !pointers.Exists(p => p.PointerId == 0)) pointers.Add(new PointerInput(0, mouse, false));
+        var index = pointers.FindIndex(p => p.PointerId == 0);
+        if (index >= 0) pointers[index] = pointers[index] with { Scroll = wheel };
+        else if (_mouseMoved) pointers.Add(new PointerInput(0, mouse, false, wheel));
         return pointers;
     }
 

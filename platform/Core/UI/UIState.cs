@@ -29,6 +29,9 @@ internal sealed class UIState
 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>The mouse wheel's movement this frame (y up), which the window supplies; none reads no wheel.</summary>
+    public Func<Vector2>? WheelSource { get; set; }
+
     /// <summary>Where the event systems read this frame's pointers.</summary>
     public Func<IReadOnlyList<PointerInput>>? PointerSource { get; set; }
 

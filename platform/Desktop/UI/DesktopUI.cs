@@ -26,6 +26,12 @@ internal sealed class DesktopUI : IDisposable
         var state = UIState.Current;
         state.Measurer = _fonts;
         state.Clipboard = new RaylibClipboard();
+        // The input layer reads no wheel; scroll views need it, so the window hands it to the event system.
+        state.WheelSource = () =>
+        {
+            var wheel = Raylib.GetMouseWheelMoveV();
+            return new Vector2(wheel.X, wheel.Y);
+        };
         runtime.AddSystem(new DesktopKeyboard());
     }
 

@@ -60,6 +60,21 @@ public sealed class ScrollAndChoiceTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowsWheelScrollsTheViewUnderTheMouse()
+    {
+        var (_, content) = MakeScrollView(contentHeight: 2000f);
+        var wheel = new Vector2(0, -1);
+        UIState.Current.WheelSource = () => wheel;
+        _ui.Host.Input.MousePosition = new Vector2(400, 300);
+
+        _ui.Host.Step();
+        wheel = Vector2.Zero;
+        _ui.Host.Step();
+
+        Assert.Equal(20f, content.AnchoredPosition.y, 3);
+    }
+
+    [Fact]
     public void ARecyclingListKeepsOnlyTheRowsInViewAndRefillsThemAsItScrolls()
     {
         var (scroll, content) = MakeScrollView(contentHeight: 0f);
