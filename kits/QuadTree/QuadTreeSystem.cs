@@ -49,9 +49,6 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
         set => _debug = value;
     }
 
-    /// <summary>The root, once created.</summary>
-    public QuadTree<T>? Tree => _quadTree;
-
     /// <summary>When created (group -1000): builds the empty root. Subclasses that override it call it first.</summary>
     protected override void OnCreated() => _quadTree = new QuadTree<T>(_maxObjectsPerCell, _bounds);
 
