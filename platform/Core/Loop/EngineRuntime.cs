@@ -97,14 +97,15 @@ public sealed class EngineRuntime : IDisposable
         Time.BeginFrame(unscaledDeltaTime, Clock.Now);
         SyncContext.Drain();
         Log.DeliverQueued();
-        foreach (var system in _systems) system.OnFrameStart();
+        // By index: a system used for the first time may join while the others run.
+        for (var i = 0; i < _systems.Count; i++) _systems[i].OnFrameStart();
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps();
         Lifecycle.RunFirstFrames();
         RunHook(HookKind.Frame);
         Routines.ResumeFrameWaits();
         RunHook(HookKind.AfterFrame);
-        foreach (var system in _systems) system.OnBeforeRender();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender();
         try { Render?.Invoke(); }
         catch (Exception ex) { Log.Exception(ex); }
         Routines.ResumeEndOfFrameWaits();
@@ -181,7 +182,7 @@ public sealed class EngineRuntime : IDisposable
             try
             {
                 RunHook(HookKind.PhysicsStep);
-                foreach (var system in _systems) system.OnPhysicsStep(Time.FixedDeltaTime);
+                for (var i = 0; i < _systems.Count; i++) _systems[i].OnPhysicsStep(Time.FixedDeltaTime);
                 Routines.ResumePhysicsWaits();
             }
             finally { Time.InPhysicsStep = false; }
