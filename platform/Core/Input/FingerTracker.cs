@@ -32,6 +32,13 @@ internal sealed class FingerTracker
     {
         _wentDown.Clear();
         _wentUp.Clear();
+        // PERF: most frames have no finger at all; skip the sorted map, whose enumeration allocates.
+        if (_live.Count == 0 && sample.Pointers.Count == 0 && sample.Lifts.Count == 0)
+        {
+            if (deviceRead) _suppressed.Clear();
+            _liveList.Clear();
+            return;
+        }
         foreach (var finger in _live.Values)
         {
             if (!_suppressed.Contains(finger.Index) && sample.TryGetPointer(finger.Index, out var position))
@@ -62,7 +69,7 @@ internal sealed class FingerTracker
             _wentUp.Add(tap);
         }
 
-        if (deviceRead) _suppressed.RemoveWhere(index => !sample.TryGetPointer(index, out _));
+        if (deviceRead && _suppressed.Count > 0) _suppressed.RemoveWhere(index => !sample.TryGetPointer(index, out _));
         _wentDown.Sort(ByIndex);
         _wentUp.Sort(ByIndex);
         _liveList.Clear();

@@ -67,7 +67,9 @@ public sealed class ScriptedInputSource : IInputSource
     {
         sample.MousePosition = MousePosition;
         foreach (var key in _keys) sample.SetKeyHeld(key);
-        foreach (var (index, position) in _fingers) sample.AddPointer(index, position);
+        // PERF: the sorted map allocates when enumerated; most frames have no finger.
+        if (_fingers.Count > 0)
+            foreach (var (index, position) in _fingers) sample.AddPointer(index, position);
         foreach (var (index, position) in _lifts) sample.AddLift(index, position);
         _lifts.Clear();
     }
