@@ -1,17 +1,30 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace QuilloHealth;
 
 /// <summary>
-/// The opacity a canvas group would take, faded over scaled time by routines on a host behaviour. A new fade replaces
-/// the running one, so a revive during a fade-out does not end hidden.
+/// An opacity faded over scaled time by routines on a host behaviour, and passed on to a canvas group when one is
+/// given. A new fade replaces the running one, so a revive during a fade-out does not end hidden.
 /// </summary>
 internal sealed class FadingOpacity
 {
     private Routine? _fade;
+    private float _value;
 
-    public float Value { get; private set; }
+    /// <summary>The group that shows the opacity; none keeps it as a plain value.</summary>
+    public CanvasGroup? Target { get; set; }
+
+    public float Value
+    {
+        get => _value;
+        private set
+        {
+            _value = value;
+            if (EngineObject.IsAlive(Target)) Target!.Alpha = value;
+        }
+    }
 
     public bool IsFading => _fade is { IsRunning: true };
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using QuilloHealth.Entity;
 using QuilloHealth.GameEvents.Health;
 using QuilloTweenedProgressBar;
@@ -16,17 +17,44 @@ public class HpBar : EntityBehavior
     public const float HideDuration = 0.2f;
     public const float HideDelay = 0.2f;
 
+    public const float LabelBumpScale = 1.2f;
+
     [Authored] private TweenedProgressBar? _progressBar;
+    [Authored] private Label? _hpText;
     [Authored] private InitEvent? _initEvent;
     [Authored] private HpUpdateEvent? _hpUpdateEvent;
     [Authored] private DeathEvent? _deathEvent;
-    private readonly FadingOpacity _canvasGroup = new();
+    [Authored] private CanvasGroup? _canvasGroup;
+    private readonly FadingOpacity _fade = new();
     private Health? _health;
 
     public TweenedProgressBar? ProgressBar
     {
         get => _progressBar;
         set => _progressBar = value;
+    }
+
+    /// <summary>The label that shows the hit points; optional.</summary>
+    public Label? HpTextLabel
+    {
+        get => _hpText;
+        set
+        {
+            _hpText = value;
+            if (EngineObject.IsAlive(value)) value!.Text = HpText;
+        }
+    }
+
+    /// <summary>The group whose alpha fades the whole bar in and out; optional.</summary>
+    public CanvasGroup? CanvasGroup
+    {
+        get => _canvasGroup;
+        set
+        {
+            _canvasGroup = value;
+            _fade.Target = value;
+            if (EngineObject.IsAlive(value)) value!.Alpha = _fade.Value;
+        }
     }
 
     public InitEvent? InitEvent
@@ -51,7 +79,7 @@ public class HpBar : EntityBehavior
     public string HpText { get; private set; } = string.Empty;
 
     /// <summary>The opacity the bar's canvas group takes.</summary>
-    public float Opacity => _canvasGroup.Value;
+    public float Opacity => _fade.Value;
 
     /// <summary>The health heard at init.</summary>
     public Health? Health => _health;
@@ -60,6 +88,8 @@ public class HpBar : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The bar stays hidden until its health's init fades it in.
+        CanvasGroup = _canvasGroup;
         _initEvent?.AddEventListener(this, OnInit);
         _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
         _deathEvent?.AddEventListener(this, OnDeath);
@@ -76,7 +106,7 @@ public class HpBar : EntityBehavior
     private void OnInit(Health health)
     {
         _health = health;
-        _canvasGroup.FadeTo(this, 1f, ShowDuration);
+        _fade.FadeTo(this, 1f, ShowDuration);
         Refresh(animated: false);
     }
 
@@ -85,7 +115,7 @@ public class HpBar : EntityBehavior
     private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
         Refresh(animated: true);
-        _canvasGroup.FadeTo(this, 0f, HideDuration, HideDelay);
+        _fade.FadeTo(this, 0f, HideDuration, HideDelay);
     }
 
     private void Refresh(bool animated)
@@ -94,6 +124,11 @@ public class HpBar : EntityBehavior
         _health ??= Entity.GetEntityBehavior<Health>();
         if (_health is null) return;
         HpText = _health.CurrentHp.ToString(CultureInfo.InvariantCulture);
+        if (EngineObject.IsAlive(_hpText))
+        {
+            _hpText!.Text = HpText;
+            if (animated) _hpText.Transform.BumpTween(1f, LabelBumpScale);
+        }
         var value = (float)_health.CurrentHp / _health.StartHp;
         if (_progressBar is null) return;
         if (animated) _progressBar.Progress = value;

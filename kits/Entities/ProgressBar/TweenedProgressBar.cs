@@ -1,18 +1,23 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace QuilloTweenedProgressBar;
 
 /// <summary>
 /// A bar with two fills over a background: a change shows the new value at once on one fill while the other catches up
-/// over scaled time after a short delay. Widths are in canvas units along the horizontal axis.
+/// over scaled time after a short delay. Widths are in canvas units along the horizontal axis; the two fill images,
+/// when set, are sized to match.
 /// </summary>
 [ExecutionOrder(-1000)]
-public class TweenedProgressBar : Behaviour
+public class TweenedProgressBar : Behaviour, IRectResizeHandler
 {
     [Authored] private float _tweenDuration = 0.2f;
     [Authored] private float _delayTweenDuration = 0.2f;
     [Authored] private bool _reverse;
+    [Authored] private RectTransform? _background;
+    [Authored] private Image? _instantProgress;
+    [Authored] private Image? _tweenedProgress;
     private Vector2 _backgroundSize;
     private float _progressValue;
     private float _currentTweenValue = -1f;
@@ -43,14 +48,53 @@ public class TweenedProgressBar : Behaviour
         set => _reverse = value;
     }
 
-    /// <summary>The background rectangle's size; a change lays the fills out again.</summary>
-    public Vector2 BackgroundSize
+    /// <summary>The rectangle the fills span; its size is the bar's full width and height.</summary>
+    public RectTransform? Background
     {
-        get => _backgroundSize;
+        get => _background;
         set
         {
-            if (_backgroundSize == value) return;
+            _background = value;
+            UpdateInitialSize();
+        }
+    }
+
+    /// <summary>The fill that shows a drop at once and a rise with a delay.</summary>
+    public Image? InstantProgress
+    {
+        get => _instantProgress;
+        set
+        {
+            _instantProgress = value;
+            UpdateInitialSize();
+        }
+    }
+
+    /// <summary>The fill that shows a rise at once and a drop with a delay.</summary>
+    public Image? TweenedProgress
+    {
+        get => _tweenedProgress;
+        set
+        {
+            _tweenedProgress = value;
+            UpdateInitialSize();
+        }
+    }
+
+    /// <summary>The background rectangle's size (the background's own when one is set); a change lays the fills out again.</summary>
+    public Vector2 BackgroundSize
+    {
+        get => EngineObject.IsAlive(_background) ? _background!.Rect.Size : _backgroundSize;
+        set
+        {
+            if (BackgroundSize == value) return;
             _backgroundSize = value;
+            if (EngineObject.IsAlive(_background))
+            {
+                // Resizing a background that carries this bar lays it out through the resize hook as well; once is enough.
+                _background!.SetSizeWithCurrentAnchors(Axis.Horizontal, value.x);
+                _background.SetSizeWithCurrentAnchors(Axis.Vertical, value.y);
+            }
             UpdateInitialSize();
         }
     }
@@ -72,7 +116,7 @@ public class TweenedProgressBar : Behaviour
         set
         {
             value = Mathf.Clamp01(value);
-            var target = _backgroundSize.x * value;
+            var target = BackgroundSize.x * value;
             var (animated, other) = value > _progressValue ? (Fill.Tweened, Fill.Instant) : (Fill.Instant, Fill.Tweened);
             SetWidth(animated, _currentTweenValue);
             SetWidth(other, target);
@@ -85,9 +129,9 @@ public class TweenedProgressBar : Behaviour
     public void ForceProgress(float value)
     {
         StopTween();
-        var width = _backgroundSize.x * value;
-        TweenedProgressWidth = width;
-        InstantProgressWidth = 0f;
+        var width = BackgroundSize.x * value;
+        SetWidth(Fill.Tweened, width);
+        SetWidth(Fill.Instant, 0f);
         _progressValue = value;
         _currentTweenValue = width;
     }
@@ -95,11 +139,17 @@ public class TweenedProgressBar : Behaviour
     /// <summary>Gives both fills the background's size, then shows the current value again at once.</summary>
     public void UpdateInitialSize()
     {
-        InstantProgressWidth = _backgroundSize.x;
-        TweenedProgressWidth = _backgroundSize.x;
-        InitialProgressSize = _backgroundSize;
+        var size = BackgroundSize;
+        LayOut(_instantProgress, size);
+        LayOut(_tweenedProgress, size);
+        InstantProgressWidth = size.x;
+        TweenedProgressWidth = size.x;
+        InitialProgressSize = size;
         ForceProgress(_progressValue);
     }
+
+    /// <summary>When the bar's own rectangle changes size: lays the fills out again.</summary>
+    public void OnRectResized() => UpdateInitialSize();
 
     /// <summary>When created, in the earliest group (-1000), so that bars are laid out before anything sets them.</summary>
     protected override void OnCreated() => UpdateInitialSize();
@@ -142,9 +192,23 @@ public class TweenedProgressBar : Behaviour
         _tweenBarRoutine = null;
     }
 
+    private void LayOut(Image? image, Vector2 size)
+    {
+        if (!EngineObject.IsAlive(image)) return;
+        var rect = image!.RectTransform;
+        var side = new Vector2(_reverse ? 1f : 0f, 0.5f);
+        rect.AnchorMin = side;
+        rect.AnchorMax = side;
+        rect.Pivot = side;
+        rect.SizeDelta = size;
+    }
+
     private void SetWidth(Fill fill, float width)
     {
         if (fill == Fill.Instant) InstantProgressWidth = width;
         else TweenedProgressWidth = width;
+        var image = fill == Fill.Instant ? _instantProgress : _tweenedProgress;
+        // A negative width would turn the rectangle inside out; the value itself may go past the ends when forced.
+        if (EngineObject.IsAlive(image)) image!.RectTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, Mathf.Max(width, 0f));
     }
 }
