@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 
 namespace QuilloHealth;
 
@@ -18,7 +19,9 @@ public class HitEffectUI : Behaviour
     [Authored] private float _distance = 2f;
     [Authored] private float _tweenTime = 2f;
     [Authored] private float _respawnTime = 2f;
-    private readonly FadingOpacity _canvasGroup = new();
+    [Authored] private Label? _text;
+    [Authored] private CanvasGroup? _canvasGroup;
+    private readonly FadingOpacity _fade = new();
     private Vector3 _initialDirection;
     private Vector3 _initialPosition;
     private bool _initialized;
@@ -53,12 +56,31 @@ public class HitEffectUI : Behaviour
         set => _respawnTime = value;
     }
 
+    /// <summary>The label that draws the number; required.</summary>
+    public Label? TextLabel
+    {
+        get => _text;
+        set => _text = value;
+    }
+
+    /// <summary>The group that fades the number; optional, the opacity is kept as a value without it.</summary>
+    public CanvasGroup? CanvasGroup
+    {
+        get => _canvasGroup;
+        set
+        {
+            _canvasGroup = value;
+            _fade.Target = value;
+            if (EngineObject.IsAlive(value)) value!.Alpha = _fade.Value;
+        }
+    }
+
     /// <summary>What the number's label shows.</summary>
     public string Text { get; private set; } = string.Empty;
 
     public Color TextColor { get; private set; }
 
-    public float Opacity => _canvasGroup.Value;
+    public float Opacity => _fade.Value;
 
     public bool IsPlaying => _initialized;
 
@@ -68,18 +90,28 @@ public class HitEffectUI : Behaviour
         SceneObject.SetActive(true);
         Text = amount.ToString(CultureInfo.InvariantCulture);
         TextColor = colour;
+        if (EngineObject.IsAlive(_text))
+        {
+            _text!.Text = Text;
+            _text.Color = colour;
+        }
         _startTime = Time.ScaledTime;
         _speed = _distance / (_tweenTime / AuthoredFrameTime);
-        _canvasGroup.Set(0f);
-        _canvasGroup.FadeTo(this, 1f, TWEEN_TIME);
+        _fade.Set(0f);
+        _fade.FadeTo(this, 1f, TWEEN_TIME);
         var direction = Engine.Random.InsideUnitCircle.Normalized;
         _initialDirection = new Vector3(direction.x, direction.y, 0f);
         _initialPosition = Transform.Position;
         _initialized = true;
     }
 
-    /// <summary>When created: starts invisible.</summary>
-    protected override void OnCreated() => _canvasGroup.Set(0f);
+    /// <summary>When created: needs its label, and starts invisible.</summary>
+    protected override void OnCreated()
+    {
+        if (_text is null) throw new ArgumentException("Missing _text");
+        CanvasGroup = _canvasGroup;
+        _fade.Set(0f);
+    }
 
     /// <summary>Every frame while live (group 0): moves, fades near the end, and completes after the respawn time.</summary>
     protected override void OnFrame()
@@ -90,7 +122,7 @@ public class HitEffectUI : Behaviour
         position.x += _initialDirection.x * _speed;
         position.y = _initialPosition.y + _heightCurve.Evaluate(t / _tweenTime);
         Transform.Position = position;
-        if (t >= _tweenTime - TWEEN_TIME) _canvasGroup.FadeTo(this, 0f, TWEEN_TIME);
+        if (t >= _tweenTime - TWEEN_TIME) _fade.FadeTo(this, 0f, TWEEN_TIME);
         if (t < _respawnTime) return;
         _initialized = false;
         EffectCompletedEvent?.Invoke(this);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
 using QuilloHealth;
 using QuilloHealth.Entity;
 using QuilloHealth.GameEvents.Health;
@@ -23,10 +24,11 @@ public sealed class HitEffectsTests : IDisposable
         });
         var effects = Enumerable.Range(0, items).Select(i =>
         {
-            var item = new SceneObject($"number {i}");
+            var item = UIObjects.Create($"number {i}", entity.Transform);
             item.SetActive(false);
-            item.Transform.SetParent(entity.Transform);
             var effect = item.AddComponent<HitEffectUI>();
+            effect.TextLabel = UIObjects.Create<Label>("text", item.Transform);
+            effect.CanvasGroup = item.AddComponent<CanvasGroup>();
             effect.HeightCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
             return effect;
         }).ToArray();
@@ -53,6 +55,8 @@ public sealed class HitEffectsTests : IDisposable
         Assert.True(items[0].IsPlaying);
         Assert.Equal(text, items[0].Text);
         Assert.Equal(Color.Red, items[0].TextColor);
+        Assert.Equal(text, items[0].TextLabel!.Text);
+        Assert.Equal(Color.Red, items[0].TextLabel!.Color);
         Assert.Equal(Vector3.Zero, items[0].Transform.LocalPosition);
         var tilt = items[0].Transform.LocalEulerAngles.z;
         Assert.InRange(tilt > 180f ? tilt - 360f : tilt, -45.01f, 45.01f);
@@ -107,10 +111,22 @@ public sealed class HitEffectsTests : IDisposable
         Assert.Equal(2f * (halfSecond.x - start.x), oneSecond.x - start.x, 4);
         Assert.InRange(MathF.Abs(oneSecond.x - start.x), 0f, 1.0001f);
         Assert.Equal(1f, item.Opacity);
+        Assert.Equal(1f, item.CanvasGroup!.Alpha);
 
         _host.Step(58, Frame);
         Assert.True(item.IsPlaying);
         Assert.True(item.Opacity < 1f);
+        Assert.Equal(item.Opacity, item.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void ItemWithoutALabelFailsWhenCreated()
+    {
+        using var log = Log.Capture();
+
+        new SceneObject("number").AddComponent<HitEffectUI>();
+
+        Assert.True(log.Contains(LogType.Exception, "Missing _text"));
     }
 
     [Fact]
