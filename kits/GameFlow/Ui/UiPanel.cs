@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Quillo.SafeArea;
 
 namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
@@ -10,16 +11,25 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// invisible after the hide duration. Both waits use scaled time.
 /// </summary>
 /// <remarks>
-/// Until the engine has a UI layer the canvas and the content's canvas group are the plain flags
-/// <see cref="IsCanvasEnabled"/>, <see cref="IsInteractable"/> and <see cref="BlocksPointer"/>.
+/// The flags <see cref="IsCanvasEnabled"/>, <see cref="IsInteractable"/> and <see cref="BlocksPointer"/> are passed on
+/// to the panel's canvas and its content's canvas group when those are set.
 /// </remarks>
 public class UiPanel : Behaviour
 {
+    [Authored]
+    private ClipPlayer? _animation;
+
+    [Authored]
+    private Canvas? _canvas;
+
     [Authored]
     private Transform? _container;
 
     [Authored]
     private SimpleSafeAreaContainer? _contentSafeArea;
+
+    [Authored]
+    private CanvasGroup? _contentCanvasGroup;
 
     [Authored]
     private string _dispAnimationName = string.Empty;
@@ -44,8 +54,50 @@ public class UiPanel : Behaviour
     /// <summary>Raised when a hide completes.</summary>
     public Action? OnHidden { get; set; }
 
-    /// <summary>Plays the panel's clips; may be unset.</summary>
-    public IPanelAnimation? Animation { get; set; }
+    private IPanelAnimation? _clips;
+    private bool _canvasEnabled = true;
+    private bool _interactable = true;
+    private bool _blocksPointer = true;
+
+    /// <summary>Plays the panel's clips; may be unset. Defaults to the authored clip player.</summary>
+    public IPanelAnimation? Animation
+    {
+        get => _clips ??= EngineObject.IsAlive(_animation) ? new ClipPlayerPanelAnimation(_animation!) : null;
+        set => _clips = value;
+    }
+
+    /// <summary>The clip player the panel's clips play on; setting it replaces <see cref="Animation"/>.</summary>
+    public ClipPlayer? ClipPlayer
+    {
+        get => _animation;
+        set
+        {
+            _animation = value;
+            _clips = null;
+        }
+    }
+
+    /// <summary>The canvas that draws the panel; switched on while the panel is shown.</summary>
+    public Canvas? Canvas
+    {
+        get => _canvas;
+        set
+        {
+            _canvas = value;
+            Apply();
+        }
+    }
+
+    /// <summary>The content's group, which takes the panel's input flags.</summary>
+    public CanvasGroup? ContentCanvasGroup
+    {
+        get => _contentCanvasGroup;
+        set
+        {
+            _contentCanvasGroup = value;
+            Apply();
+        }
+    }
 
     /// <summary>Transform of the panel's content, for the designer.</summary>
     public Transform? Container
@@ -98,13 +150,21 @@ public class UiPanel : Behaviour
     public bool IsDisplay { get; private set; }
 
     /// <summary>Whether the panel's canvas draws.</summary>
-    public bool IsCanvasEnabled { get; private set; } = true;
+    public bool IsCanvasEnabled
+    {
+        get => _canvasEnabled;
+        private set
+        {
+            _canvasEnabled = value;
+            Apply();
+        }
+    }
 
     /// <summary>Whether the content accepts input.</summary>
-    public bool IsInteractable { get; private set; } = true;
+    public bool IsInteractable => _interactable;
 
     /// <summary>Whether the content stops pointer input reaching what lies behind it.</summary>
-    public bool BlocksPointer { get; private set; } = true;
+    public bool BlocksPointer => _blocksPointer;
 
     public void Display(bool animated)
     {
@@ -157,7 +217,16 @@ public class UiPanel : Behaviour
     // A shown panel that let pointer input through would pass taps to the world behind it, so both flags go together.
     private void SetInput(bool enabled)
     {
-        IsInteractable = enabled;
-        BlocksPointer = enabled;
+        _interactable = enabled;
+        _blocksPointer = enabled;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (EngineObject.IsAlive(_canvas)) _canvas!.Enabled = _canvasEnabled;
+        if (!EngineObject.IsAlive(_contentCanvasGroup)) return;
+        _contentCanvasGroup!.Interactable = _interactable;
+        _contentCanvasGroup.BlocksRaycasts = _blocksPointer;
     }
 }

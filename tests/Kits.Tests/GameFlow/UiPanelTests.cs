@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
 using Quillo.SafeArea;
 using ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 
@@ -32,6 +33,42 @@ public sealed class UiPanelTests : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheCanvasTheContentGroupAndTheClipPlayerFollowADisplayAndAHide()
+    {
+        var canvas = UIObjects.Create<Canvas>("panel canvas");
+        var group = UIObjects.Create<CanvasGroup>("content", canvas.Transform);
+        var player = canvas.SceneObject.AddComponent<ClipPlayer>();
+        foreach (var name in new[] { "show", "idle", "hide" }) player.AddClip(AnimationClip.Create(name, length: 0.25f));
+        var panel = canvas.SceneObject.AddComponent<UiPanel>();
+        panel.Canvas = canvas;
+        panel.ContentCanvasGroup = group;
+        panel.ClipPlayer = player;
+        panel.DisplayAnimationName = "show";
+        panel.IdleAnimationName = "idle";
+        panel.HideAnimationName = "hide";
+        panel.DisplayDuration = 0.5f;
+        panel.HideDuration = 0.5f;
+        panel.Hide(false);
+        Assert.False(canvas.Enabled);
+        Assert.False(group.Interactable || group.BlocksRaycasts);
+
+        panel.Display(true);
+        Assert.True(canvas.Enabled);
+        Assert.True(player.IsPlayingClip("show"));
+        Assert.False(group.Interactable);
+        _host.Step(4, Frame);
+        Assert.True(group.Interactable && group.BlocksRaycasts);
+
+        panel.Hide(true);
+        Assert.False(group.Interactable || group.BlocksRaycasts);
+        Assert.True(player.IsPlayingClip("hide"));
+        Assert.True(canvas.Enabled);
+        _host.Step(4, Frame);
+        Assert.False(canvas.Enabled);
+        Assert.False(player.IsPlaying);
+    }
 
     [Fact]
     public void AnAnimatedDisplayShowsAtOnceAndTakesInputAfterItsDuration()
