@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Quillo.SafeArea;
 
@@ -7,12 +8,14 @@ namespace Quillo.SafeArea;
 /// the conform flags, and re-anchors the rectangle only when the area, the screen, its orientation or the root canvas
 /// changed since the last application.
 /// </summary>
-/// <remarks>
-/// Until the engine has a UI layer the rectangle is represented by <see cref="AnchorMin"/> / <see cref="AnchorMax"/>,
-/// and the root canvas by the canvas properties that its owner keeps up to date.
-/// </remarks>
 public abstract class ASafeAreaContainer : Behaviour
 {
+    [Authored]
+    private RectTransform? rectTransformTarget;
+
+    [Authored]
+    private RectTransform? rectTransformCanvas;
+
     [Authored]
     private bool _conformX = true;
 
@@ -33,6 +36,10 @@ public abstract class ASafeAreaContainer : Behaviour
     private Vector2 _lastCanvasSize;
     private Vector3 _lastCanvasLocalScale;
     private Vector3 _lastCanvasLocalPosition;
+    private ISafeAreaScreen? _screen = EngineSafeAreaScreen.Instance;
+    private Vector2 _canvasSize;
+    private Vector3 _canvasLocalScale = Vector3.One;
+    private Vector3 _canvasLocalPosition;
 
     /// <summary>Follow the safe area horizontally; when false the rectangle spans the whole screen width.</summary>
     public bool ConformX
@@ -55,15 +62,45 @@ public abstract class ASafeAreaContainer : Behaviour
         set => _mininumOffset = value;
     }
 
-    /// <summary>The screen read each frame; while unset the container leaves its rectangle alone.</summary>
-    public ISafeAreaScreen? Screen { get; set; }
+    /// <summary>The screen read each frame, the engine's by default; while unset the container leaves its rectangle alone.</summary>
+    public ISafeAreaScreen? Screen
+    {
+        get => _screen;
+        set => _screen = value;
+    }
 
-    /// <summary>Size of the root canvas above the rectangle.</summary>
-    public Vector2 CanvasSize { get; set; }
+    /// <summary>The rectangle kept inside the safe area; the container's own when unset at creation.</summary>
+    public RectTransform? Target
+    {
+        get => rectTransformTarget;
+        set => rectTransformTarget = value;
+    }
 
-    public Vector3 CanvasLocalScale { get; set; } = Vector3.One;
+    /// <summary>The rectangle of the root canvas above the target; found at creation when unset.</summary>
+    public RectTransform? CanvasRect
+    {
+        get => rectTransformCanvas;
+        set => rectTransformCanvas = value;
+    }
 
-    public Vector3 CanvasLocalPosition { get; set; }
+    /// <summary>Size of the root canvas above the rectangle: the canvas's own when there is one, else the value set.</summary>
+    public Vector2 CanvasSize
+    {
+        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.Rect.Size : _canvasSize;
+        set => _canvasSize = value;
+    }
+
+    public Vector3 CanvasLocalScale
+    {
+        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.LocalScale : _canvasLocalScale;
+        set => _canvasLocalScale = value;
+    }
+
+    public Vector3 CanvasLocalPosition
+    {
+        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.LocalPosition : _canvasLocalPosition;
+        set => _canvasLocalPosition = value;
+    }
 
     /// <summary>The rectangle's minimum anchor as last applied.</summary>
     public Vector2 AnchorMin { get; private set; } = Vector2.Zero;
@@ -100,6 +137,10 @@ public abstract class ASafeAreaContainer : Behaviour
 
     protected override void OnCreated()
     {
+        rectTransformTarget ??= Transform as RectTransform;
+        // With no canvas above (a container not yet placed in a UI tree) the canvas values are the ones set in code.
+        if (rectTransformCanvas == null && rectTransformTarget != null)
+            rectTransformCanvas = rectTransformTarget.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas.RectTransform;
         _lastConformX = ConformX;
         _lastConformY = ConformY;
     }
@@ -155,7 +196,7 @@ public abstract class ASafeAreaContainer : Behaviour
     // Compares stored values only, so an idle container costs a few reads a frame.
     private bool IsUnchanged(Rect area, ISafeAreaScreen screen) =>
         area.Equals(_lastSafeArea)
-        && CanvasSize == _lastCanvasSize
+        && (CanvasSize - _lastCanvasSize).SqrMagnitude < 1e-10f
         && CanvasLocalScale == _lastCanvasLocalScale
         && CanvasLocalPosition == _lastCanvasLocalPosition
         && screen.Width == _lastScreenSize.x
@@ -176,6 +217,9 @@ public abstract class ASafeAreaContainer : Behaviour
         if (HasNaN(anchors.AnchorMin) || HasNaN(anchors.AnchorMax)) return;
         AnchorMin = anchors.AnchorMin;
         AnchorMax = anchors.AnchorMax;
+        if (!EngineObject.IsAlive(rectTransformTarget)) return;
+        rectTransformTarget!.AnchorMin = anchors.AnchorMin;
+        rectTransformTarget.AnchorMax = anchors.AnchorMax;
     }
 
     private static bool HasNaN(Vector2 v) => float.IsNaN(v.x) || float.IsNaN(v.y);

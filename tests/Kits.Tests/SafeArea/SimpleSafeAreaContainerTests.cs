@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
 using Quillo.SafeArea;
 
 namespace Kits.Tests.SafeArea;
@@ -106,6 +107,39 @@ public sealed class SimpleSafeAreaContainerTests : IDisposable
 
         container.Enabled = true;
         Assert.Equal(driven, container.DrivenValues);
+    }
+
+    [Fact]
+    public void OnAUiRectangleItAnchorsItUnderItsRootCanvasFromTheEngineScreen()
+    {
+        Screen.Width = 1000;
+        Screen.Height = 2000;
+        Screen.SafeArea = new Rect(0, 0, 1000, 1800);
+        var root = UIObjects.Create<Canvas>("root");
+        var inner = UIObjects.Create<Canvas>("panel", root.Transform);
+        var content = UIObjects.Create("content", inner.Transform);
+        content.SetActive(false);
+        var container = content.AddComponent<SimpleSafeAreaContainer>();
+        content.SetActive(true);
+        var rect = (RectTransform)content.Transform;
+
+        _host.Step();
+
+        Assert.Same(rect, container.Target);
+        Assert.Same(root.RectTransform, container.CanvasRect);
+        Assert.True(rect.AnchorMin == Vector2.Zero, $"anchor min {rect.AnchorMin}");
+        Assert.True(rect.AnchorMax == new Vector2(1f, 0.9f), $"anchor max {rect.AnchorMax}");
+
+        Screen.Width = 2000;
+        Screen.Height = 1000;
+        Screen.Orientation = ScreenOrientation.LandscapeRight;
+        Screen.SafeArea = new Rect(200, 0, 1800, 1000);
+        _host.Step();
+
+        Assert.Equal(DisplayOrientation.LandscapeRight, container.Screen!.Orientation);
+        Assert.True(rect.AnchorMin == new Vector2(0.1f, 0f), $"anchor min {rect.AnchorMin}");
+        Assert.True(rect.AnchorMax == Vector2.One, $"anchor max {rect.AnchorMax}");
+        Assert.Equal(new Vector2(2000f, 1000f), container.CanvasSize);
     }
 
     private static SimpleSafeAreaContainer NewContainer(ISafeAreaScreen screen, bool conformX = true, bool conformY = true, SafeAreaOffset minimum = default)
