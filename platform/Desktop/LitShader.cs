@@ -59,6 +59,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightCountLocation;
     private readonly int _lightDirectionsLocation;
     private readonly int _lightColorsLocation;
+    // PERF: uploaded every frame; reused rather than made anew.
+    private readonly NVector3[] _directions = new NVector3[MaxLights];
+    private readonly NVector3[] _colors = new NVector3[MaxLights];
 
     public LitShader()
     {
@@ -78,16 +81,16 @@ internal sealed class LitShader : IDisposable
     public void SetLights(IReadOnlyList<(NVector3 Direction, NVector3 Color)> lights)
     {
         var count = Math.Min(lights.Count, MaxLights);
-        var directions = new NVector3[MaxLights];
-        var colors = new NVector3[MaxLights];
+        Array.Clear(_directions);
+        Array.Clear(_colors);
         for (var i = 0; i < count; i++)
         {
-            directions[i] = NVector3.Normalize(lights[i].Direction);
-            colors[i] = lights[i].Color;
+            _directions[i] = NVector3.Normalize(lights[i].Direction);
+            _colors[i] = lights[i].Color;
         }
         Raylib.SetShaderValue(Shader, _lightCountLocation, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, _lightDirectionsLocation, directions, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValueV(Shader, _lightColorsLocation, colors, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValueV(Shader, _lightDirectionsLocation, _directions, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValueV(Shader, _lightColorsLocation, _colors, ShaderUniformDataType.Vec3, MaxLights);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -112,21 +112,27 @@ internal sealed class AnimatorLayerPlayback
 
     private void Start(AnimatorStateTransition transition, AnimatorState destination)
     {
-        foreach (var condition in transition.Conditions) _animator.ConsumeTrigger(condition.Parameter);
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++) _animator.ConsumeTrigger(conditions[i].Parameter);
         var seconds = transition.HasFixedDuration ? transition.Duration : transition.Duration * CurrentDuration;
         CrossFade(destination, seconds, transition.Offset * PlayingState.DurationOf(_animator.Resolve(destination.Clip)));
     }
 
     private (AnimatorStateTransition Transition, AnimatorState Destination)? FindTransition()
     {
-        foreach (var transition in Definition.AnyStateTransitions)
+        // PERF: looked for every frame; index loops, as a foreach over the interface boxes its enumerator.
+        var anyState = Definition.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             var destination = Destination(transition);
             if (destination == null || (destination == Current!.State && !transition.CanTransitionToSelf)) continue;
             if (Passes(transition)) return (transition, destination);
         }
-        foreach (var transition in Current!.State.Transitions)
+        var own = Current!.State.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             var destination = Destination(transition);
             if (destination != null && Passes(transition)) return (transition, destination);
         }
@@ -144,8 +150,9 @@ internal sealed class AnimatorLayerPlayback
     {
         if (!transition.HasExitTime && transition.Conditions.Count == 0) return false;
         if (transition.HasExitTime && !ExitTimeReached(transition.ExitTime)) return false;
-        foreach (var condition in transition.Conditions)
-            if (!condition.Holds(_animator.ValueOf(condition.Parameter))) return false;
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(_animator.ValueOf(conditions[i].Parameter))) return false;
         return true;
     }
 

@@ -23,15 +23,15 @@ internal static class ClipEvents
         var length = clip.Length;
         if (!clip.IsLooping || length <= 0f)
         {
-            foreach (var e in events)
-                if (Passed(e.Time, from, to, includeStart)) into.Add((clip, e));
+            for (var i = 0; i < events.Count; i++)
+                if (Passed(events[i].Time, from, to, includeStart)) into.Add((clip, events[i]));
         }
         else
         {
             var lastLoop = (long)MathF.Floor(high / length);
             for (var loop = (long)MathF.Floor(low / length); loop <= lastLoop; loop++)
-                foreach (var e in events)
-                    if (Passed(loop * length + e.Time, from, to, includeStart)) into.Add((clip, e));
+                for (var i = 0; i < events.Count; i++)
+                    if (Passed(loop * length + events[i].Time, from, to, includeStart)) into.Add((clip, events[i]));
         }
         if (!forward) into.Reverse(first, into.Count - first);
     }

@@ -47,7 +47,15 @@ public sealed class ClipPlayer : Behaviour
     public ClipState? this[string name] => Find(name);
 
     /// <summary>Whether any clip plays.</summary>
-    public bool IsPlaying => States.Any(s => s.IsPlaying);
+    public bool IsPlaying
+    {
+        get
+        {
+            foreach (var state in States)
+                if (state.IsPlaying) return true;
+            return false;
+        }
+    }
 
     public bool IsPlayingClip(string name) => Find(name)?.IsPlaying ?? false;
 

@@ -44,8 +44,11 @@ internal sealed class PoseMixer
         if (clip == null || !(weight > 0f)) return;
         _layerWeightSum += weight;
         var localTime = clip.LocalTime(time);
-        foreach (var curve in clip.Curves)
+        // PERF: an index loop, as a foreach over the interface boxes its enumerator every frame.
+        var curves = clip.Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var channel = Bind(clip, curve);
             if (channel == null) continue;
             if (channel.LayerStamp != _layerStamp)

@@ -107,9 +107,13 @@ internal sealed class InputSystem : IFrameSystem
     /// <summary>Downs, then an update for every finger that is down, then ups; each in finger order.</summary>
     public void RaiseFingerEvents()
     {
-        foreach (var finger in Fingers.WentDown) Raise(FingerDown, finger);
-        foreach (var finger in Fingers.Live) Raise(FingerUpdate, finger);
-        foreach (var finger in Fingers.WentUp) Raise(FingerUp, finger);
+        // PERF: index loops, as a foreach over the interface boxes its enumerator each frame.
+        var wentDown = Fingers.WentDown;
+        for (var i = 0; i < wentDown.Count; i++) Raise(FingerDown, wentDown[i]);
+        var live = Fingers.Live;
+        for (var i = 0; i < live.Count; i++) Raise(FingerUpdate, live[i]);
+        var wentUp = Fingers.WentUp;
+        for (var i = 0; i < wentUp.Count; i++) Raise(FingerUp, wentUp[i]);
     }
 
     private void OnFocusChanged(bool hasFocus)
@@ -120,9 +124,10 @@ internal sealed class InputSystem : IFrameSystem
     private static void Raise(Action<Finger>? handlers, Finger finger)
     {
         if (handlers == null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        // Each handler on its own, so one that throws does not keep the finger from the rest; walked without copying the list.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action<Finger>)handler)(finger); }
+            try { handler(finger); }
             catch (Exception ex) { Log.Exception(ex); }
         }
     }

@@ -14,9 +14,10 @@ internal sealed class RenderingState
     // Kept beside the runtime rather than in its system list: renderers may appear while that list is being walked.
     private static readonly ConditionalWeakTable<EngineRuntime, RenderingState> States = new();
 
-    private readonly SortedDictionary<int, MeshRenderer> _renderers = new();
-    private readonly SortedDictionary<int, Camera> _cameras = new();
-    private readonly SortedDictionary<int, Light> _lights = new();
+    // PERF: walked every frame; sorted lists with struct enumerators instead of sorted dictionaries, whose walks allocate.
+    private readonly IdOrderedList<MeshRenderer> _renderers = new();
+    private readonly IdOrderedList<Camera> _cameras = new();
+    private readonly IdOrderedList<Light> _lights = new();
 
     public static RenderingState Current => States.GetValue(EngineRuntime.Require(), _ => new RenderingState());
 
@@ -26,16 +27,16 @@ internal sealed class RenderingState
     public ScreenOrientation? ScreenOrientation { get; set; }
     public Rect? ScreenSafeArea { get; set; }
 
-    public IReadOnlyCollection<MeshRenderer> Renderers => _renderers.Values;
-    public IReadOnlyCollection<Camera> Cameras => _cameras.Values;
-    public IReadOnlyCollection<Light> Lights => _lights.Values;
+    public IdOrderedList<MeshRenderer> Renderers => _renderers;
+    public IdOrderedList<Camera> Cameras => _cameras;
+    public IdOrderedList<Light> Lights => _lights;
 
-    public void Add(MeshRenderer renderer) => _renderers[renderer.Id] = renderer;
-    public void Remove(MeshRenderer renderer) => _renderers.Remove(renderer.Id);
+    public void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    public void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 
-    public void Add(Camera camera) => _cameras[camera.Id] = camera;
-    public void Remove(Camera camera) => _cameras.Remove(camera.Id);
+    public void Add(Camera camera) => _cameras.Add(camera);
+    public void Remove(Camera camera) => _cameras.Remove(camera);
 
-    public void Add(Light light) => _lights[light.Id] = light;
-    public void Remove(Light light) => _lights.Remove(light.Id);
+    public void Add(Light light) => _lights.Add(light);
+    public void Remove(Light light) => _lights.Remove(light);
 }

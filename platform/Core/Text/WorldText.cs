@@ -14,6 +14,8 @@ public sealed class WorldText : Behaviour
     [Authored] private Font? _font;
     [Authored] private Color _outlineColor = Color.Clear;
     [Authored] private float _outlineWidth;
+    private TextLayout? _layout;
+    private ITextMeasurer? _layoutMeasurer;
 
     public string Text { get => _text; set => _text = value ?? string.Empty; }
 
@@ -34,8 +36,23 @@ public sealed class WorldText : Behaviour
     /// <summary>Outline thickness in world units.</summary>
     public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = value; }
 
-    /// <summary>The lines, laid out unwrapped with the current measurer.</summary>
-    public TextLayout Layout => TextLayout.Compute(_text, new TextSettings { Font = Font, FontSize = _fontSize, Style = _fontStyle, Alignment = _alignment, Wrap = false }, Vector2.Zero);
+    /// <summary>The lines, laid out unwrapped with the current measurer; kept until the text, its look or the measurer change.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            // PERF: drawn every frame; laid out again only when something it depends on changed.
+            var measurer = TextMetrics.Current;
+            var settings = _layout?.Settings;
+            if (_layout == null || !ReferenceEquals(_layout.Text, _text) || _layoutMeasurer != measurer || settings!.Font != Font
+                || settings.FontSize != _fontSize || settings.Style != _fontStyle || settings.Alignment != _alignment)
+            {
+                _layout = TextLayout.Compute(_text, new TextSettings { Font = Font, FontSize = _fontSize, Style = _fontStyle, Alignment = _alignment, Wrap = false }, Vector2.Zero, measurer);
+                _layoutMeasurer = measurer;
+            }
+            return _layout;
+        }
+    }
 
     /// <summary>The block's rectangle on the object's plane (origin at the object), for the alignment.</summary>
     public Rect LocalBounds

@@ -49,9 +49,11 @@ public sealed class CanvasGroup : Behaviour
         for (var t = transform; t != null; t = t.Parent)
         {
             var stop = false;
-            foreach (var component in t.SceneObject.Components)
+            // PERF: every drawn graphic asks this every frame; an index loop, as a foreach over the interface boxes its enumerator.
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
                 state = new GroupState(state.Alpha * group._alpha, state.Interactable && group.Interactable, state.BlocksRaycasts && group.BlocksRaycasts);
                 stop |= group.IgnoreParentGroups;
             }

@@ -11,13 +11,17 @@ public sealed class EventSystem : Behaviour
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly Dictionary<int, List<SceneObject>> _hovered = new();
     private readonly HashSet<int> _seen = new();
+    // PERF: this runs every frame; its lists are reused rather than made anew.
+    private readonly List<PointerInput> _frameInput = new();
+    private readonly List<RaycastResult> _hits = new();
+    private readonly List<int> _gone = new();
     [Authored] private int _dragThreshold = 10;
     private Func<Vector2, bool>? _overUITest;
     private Vector2? _firstMouse;
     private bool _mouseMoved;
 
     /// <summary>The first enabled event system, or none.</summary>
-    public static EventSystem? Current => EngineRuntime.Current == null ? null : UIState.Current.EventSystems.FirstOrDefault();
+    public static EventSystem? Current => EngineRuntime.Current == null || UIState.Current.EventSystems is not { Count: > 0 } systems ? null : systems[0];
 
     /// <summary>Pixels a pressed pointer must move before a drag starts; shorter moves still click.</summary>
     public int PixelDragThreshold
@@ -47,15 +51,24 @@ public sealed class EventSystem : Behaviour
         if (CurrentSelected == selected) return;
         var old = CurrentSelected;
         CurrentSelected = selected;
-        if (old != null && !old.IsDestroyed) Send<ISelectHandler>(old, h => h.OnDeselect());
-        if (selected != null) Send<ISelectHandler>(selected, h => h.OnSelect());
+        if (old != null && !old.IsDestroyed) Send<ISelectHandler, object?>(old, null, static (h, _) => h.OnDeselect());
+        if (selected != null) Send<ISelectHandler, object?>(selected, null, static (h, _) => h.OnSelect());
     }
 
     /// <summary>Every graphic under a screen point, top-most first.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPosition) => UIRaycaster.RaycastAll(screenPosition);
 
     /// <summary>Whether any UI raycast target lies under the screen point.</summary>
-    public bool IsPointerOverUI(Vector2 screenPosition) => UIRaycaster.RaycastAll(screenPosition).Count > 0;
+    public bool IsPointerOverUI(Vector2 screenPosition)
+    {
+        var hits = ScratchList<RaycastResult>.Rent();
+        try
+        {
+            UIRaycaster.RaycastAll(screenPosition, hits);
+            return hits.Count > 0;
+        }
+        finally { ScratchList<RaycastResult>.Return(hits); }
+    }
 
     /// <summary>Whether the pointer with this id was over UI at the last processed frame.</summary>
     public bool IsPointerOverUI(int pointerId) => _pointers.TryGetValue(pointerId, out var p) && p.PointerCurrentRaycast != null;
@@ -87,14 +100,19 @@ public sealed class EventSystem : Behaviour
     {
         var input = InputSystem.Current;
         var fingers = input.Fingers;
-        var pointers = new List<PointerInput>(fingers.Live.Count + fingers.WentUp.Count + 1);
-        foreach (var finger in fingers.Live) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, true));
-        foreach (var finger in fingers.WentUp) pointers.Add(new PointerInput(finger.Index, finger.ScreenPosition, false));
+        var pointers = _frameInput;
+        pointers.Clear();
+        var live = fingers.Live;
+        for (var i = 0; i < live.Count; i++) pointers.Add(new PointerInput(live[i].Index, live[i].ScreenPosition, true));
+        var wentUp = fingers.WentUp;
+        for (var i = 0; i < wentUp.Count; i++) pointers.Add(new PointerInput(wentUp[i].Index, wentUp[i].ScreenPosition, false));
         var mouse = input.MousePosition;
         var wheel = UIState.Current.WheelSource?.Invoke() ?? Vector2.Zero;
         _mouseMoved |= _firstMouse is { } first && mouse != first || wheel != Vector2.Zero;
         _firstMouse ??= mouse;
-        var index = pointers.FindIndex(p => p.PointerId == 0);
+        var index = -1;
+        for (var i = 0; i < pointers.Count && index < 0; i++)
+            if (pointers[i].PointerId == 0) index = i;
         if (index >= 0) pointers[index] = pointers[index] with { Scroll = wheel };
         else if (_mouseMoved) pointers.Add(new PointerInput(0, mouse, false, wheel));
         return pointers;
@@ -104,8 +122,9 @@ public sealed class EventSystem : Behaviour
     internal void Process(IReadOnlyList<PointerInput> samples)
     {
         _seen.Clear();
-        foreach (var sample in samples)
+        for (var s = 0; s < samples.Count; s++)
         {
+            var sample = samples[s];
             _seen.Add(sample.PointerId);
             var isNew = !_pointers.TryGetValue(sample.PointerId, out var data);
             data ??= _pointers[sample.PointerId] = new PointerEventData(sample.PointerId);
@@ -113,7 +132,8 @@ public sealed class EventSystem : Behaviour
             data.Position = sample.Position;
             data.ScrollDelta = sample.Scroll;
             data.Used = false;
-            var hits = UIRaycaster.RaycastAll(sample.Position);
+            var hits = _hits;
+            UIRaycaster.RaycastAll(sample.Position, hits);
             data.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : null;
             var target = hits.Count > 0 ? hits[0].SceneObject : null;
 
@@ -121,11 +141,14 @@ public sealed class EventSystem : Behaviour
             if (sample.IsDown && !data.IsPressed) Press(data, target);
             if (data.IsPressed) Drag(data);
             if (!sample.IsDown && data.IsPressed) Release(data, target);
-            if (sample.Scroll != Vector2.Zero && target != null) SendUp<IScrollHandler>(target, h => h.OnScroll(data));
+            if (sample.Scroll != Vector2.Zero && target != null) SendUp<IScrollHandler, PointerEventData>(target, data, static (h, d) => h.OnScroll(d));
         }
-        foreach (var id in _pointers.Keys.ToArray())
+        _hits.Clear();
+        _gone.Clear();
+        foreach (var id in _pointers.Keys)
+            if (!_seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone)
         {
-            if (_seen.Contains(id)) continue;
             var gone = _pointers[id];
             if (gone.IsPressed) Release(gone, null);
             UpdateHover(gone, null);
@@ -146,13 +169,13 @@ public sealed class EventSystem : Behaviour
         SceneObject? pressed = null;
         if (target != null)
         {
-            pressed = SendUp<IPointerDownHandler>(target, h => h.OnPointerDown(data));
+            pressed = SendUp<IPointerDownHandler, PointerEventData>(target, data, static (h, d) => h.OnPointerDown(d));
             pressed ??= FindHandler<IPointerClickHandler>(target);
         }
         data.PointerPress = pressed;
         data.PointerDrag = target == null ? null : FindHandler<IDragHandler>(target);
         data.UseDragThreshold = true;
-        if (data.PointerDrag != null) Send<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+        if (data.PointerDrag != null) Send<IInitializePotentialDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }
 
     private void Drag(PointerEventData data)
@@ -163,17 +186,17 @@ public sealed class EventSystem : Behaviour
         {
             var threshold = data.UseDragThreshold ? _dragThreshold : 0f;
             if (threshold > 0f && (data.Position - data.PressPosition).SqrMagnitude < threshold * threshold) return;
-            Send<IBeginDragHandler>(dragged, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler, PointerEventData>(dragged, data, static (h, d) => h.OnBeginDrag(d));
             data.Dragging = true;
             began = true;
             if (data.PointerPress != dragged)
             {
-                if (data.PointerPress is { IsDestroyed: false } pressed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+                if (data.PointerPress is { IsDestroyed: false } pressed) Send<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
                 data.EligibleForClick = false;
                 data.PointerPress = null;
             }
         }
-        if (began || data.Delta != Vector2.Zero) Send<IDragHandler>(dragged, h => h.OnDrag(data));
+        if (began || data.Delta != Vector2.Zero) Send<IDragHandler, PointerEventData>(dragged, data, static (h, d) => h.OnDrag(d));
     }
 
     private void Release(PointerEventData data, SceneObject? target)
@@ -181,11 +204,11 @@ public sealed class EventSystem : Behaviour
         var pressed = data.PointerPress;
         if (pressed is { IsDestroyed: false })
         {
-            Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            Send<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
             var clickHandler = target == null ? null : FindHandler<IPointerClickHandler>(target);
-            if (data.EligibleForClick && clickHandler == pressed) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));
+            if (data.EligibleForClick && clickHandler == pressed) Send<IPointerClickHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerClick(d));
         }
-        if (data.Dragging && data.PointerDrag is { IsDestroyed: false } dragged) Send<IEndDragHandler>(dragged, h => h.OnEndDrag(data));
+        if (data.Dragging && data.PointerDrag is { IsDestroyed: false } dragged) Send<IEndDragHandler, PointerEventData>(dragged, data, static (h, d) => h.OnEndDrag(d));
         data.IsPressed = false;
         data.Dragging = false;
         data.EligibleForClick = false;
@@ -196,19 +219,30 @@ public sealed class EventSystem : Behaviour
     private void UpdateHover(PointerEventData data, SceneObject? target)
     {
         if (!_hovered.TryGetValue(data.PointerId, out var hovered)) hovered = _hovered[data.PointerId] = new List<SceneObject>();
-        var chain = new List<SceneObject>();
-        for (var t = target?.Transform; t != null; t = t.Parent) chain.Add(t.SceneObject);
-        foreach (var obj in hovered.ToArray())
+        var chain = ScratchList<SceneObject>.Rent();
+        var before = ScratchList<SceneObject>.Rent();
+        try
         {
-            if (chain.Contains(obj)) continue;
-            hovered.Remove(obj);
-            if (!obj.IsDestroyed) Send<IPointerExitHandler>(obj, h => h.OnPointerExit(data));
+            for (var t = target?.Transform; t != null; t = t.Parent) chain.Add(t.SceneObject);
+            // A copy: the exit handlers may change what is hovered.
+            before.AddRange(hovered);
+            foreach (var obj in before)
+            {
+                if (chain.Contains(obj)) continue;
+                hovered.Remove(obj);
+                if (!obj.IsDestroyed) Send<IPointerExitHandler, PointerEventData>(obj, data, static (h, d) => h.OnPointerExit(d));
+            }
+            foreach (var obj in chain)
+            {
+                if (hovered.Contains(obj)) continue;
+                hovered.Add(obj);
+                Send<IPointerEnterHandler, PointerEventData>(obj, data, static (h, d) => h.OnPointerEnter(d));
+            }
         }
-        foreach (var obj in chain)
+        finally
         {
-            if (hovered.Contains(obj)) continue;
-            hovered.Add(obj);
-            Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(data));
+            ScratchList<SceneObject>.Return(chain);
+            ScratchList<SceneObject>.Return(before);
         }
         data.PointerEnter = target;
     }
@@ -223,26 +257,35 @@ public sealed class EventSystem : Behaviour
 
     private static bool HasHandler<T>(SceneObject obj) where T : class
     {
-        foreach (var c in obj.Components)
-            if (c is T && c is not Behaviour { IsActiveAndEnabled: false } && !c.IsDestroyed) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i] is not Behaviour { IsActiveAndEnabled: false } && !components[i].IsDestroyed) return true;
         return false;
     }
 
     /// <summary>Sends to the first object up the hierarchy that handles it; returns that object.</summary>
-    private static SceneObject? SendUp<T>(SceneObject start, Action<T> send) where T : class
+    private static SceneObject? SendUp<T, TArg>(SceneObject start, TArg arg, Action<T, TArg> send) where T : class
     {
         var handler = FindHandler<T>(start);
-        if (handler != null) Send(handler, send);
+        if (handler != null) Send(handler, arg, send);
         return handler;
     }
 
-    private static void Send<T>(SceneObject obj, Action<T> send) where T : class
+    // PERF: the event travels as an argument to a static lambda, so sending (every frame of a drag) captures nothing.
+    private static void Send<T, TArg>(SceneObject obj, TArg arg, Action<T, TArg> send) where T : class
     {
-        foreach (var c in obj.Components.ToArray())
+        // A copy: handlers may add or remove components.
+        var components = ScratchList<Component>.Rent();
+        try
         {
-            if (c is not T handler || c is Behaviour { IsActiveAndEnabled: false } || c.IsDestroyed) continue;
-            try { send(handler); }
-            catch (Exception ex) { Log.Exception(ex, c); }
+            components.AddRange(obj.Components);
+            foreach (var c in components)
+            {
+                if (c is not T handler || c is Behaviour { IsActiveAndEnabled: false } || c.IsDestroyed) continue;
+                try { send(handler, arg); }
+                catch (Exception ex) { Log.Exception(ex, c); }
+            }
         }
+        finally { ScratchList<Component>.Return(components); }
     }
 }

@@ -76,8 +76,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         var count = RectChildren.Count;
         if (axis == Axis.Horizontal)
         {
-            foreach (var child in RectChildren)
+            for (var index = 0; index < RectChildren.Count; index++)
             {
+                var child = RectChildren[index];
                 var delta = child.SizeDelta;
                 delta.x = CellSize.x;
                 child.SizeDelta = delta;

@@ -52,8 +52,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var padding = axis == Axis.Horizontal ? Padding.Horizontal : Padding.Vertical;
         var acrossStack = IsVertical != (axis == Axis.Vertical);
         float totalMin = padding, totalPreferred = padding, totalFlexible = 0f;
-        foreach (var child in RectChildren)
+        for (var index = 0; index < RectChildren.Count; index++)
         {
+            var child = RectChildren[index];
             var (min, preferred, flexible) = ChildSizes(child, axis);
             if (acrossStack)
             {
@@ -85,8 +86,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (acrossStack)
         {
             var inner = size - (axis == Axis.Horizontal ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in RectChildren)
+            for (var index = 0; index < RectChildren.Count; index++)
             {
+                var child = RectChildren[index];
                 var (min, preferred, flexible) = ChildSizes(child, axis);
                 var required = Mathf.Clamp(inner, min, flexible > 0f ? size : preferred);
                 var start = StartOffset(axis, required);
@@ -108,8 +110,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var minMaxLerp = TotalMin(axis) != TotalPreferred(axis)
             ? Mathf.Clamp01((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)))
             : 0f;
-        foreach (var child in RectChildren)
+        for (var index = 0; index < RectChildren.Count; index++)
         {
+            var child = RectChildren[index];
             var (min, preferred, flexible) = ChildSizes(child, axis);
             var childSize = Mathf.Lerp(min, preferred, minMaxLerp) + flexible * flexibleMultiplier;
             if (controls) SetChildAlongAxis(child, axis, position, childSize);

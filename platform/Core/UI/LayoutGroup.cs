@@ -112,7 +112,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private void CollectChildren()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
-            if (child is RectTransform rect && child.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rect)) _children.Add(rect);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rect && rect.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rect)) _children.Add(rect);
     }
 }

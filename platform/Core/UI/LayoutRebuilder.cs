@@ -16,54 +16,84 @@ public static class LayoutRebuilder
     /// <summary>Asks for a rebuild at the end of the frame; every active layout is rebuilt then anyway.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect) => UIState.Current.MarkLayoutDirty();
 
-    internal static void RebuildAll(IReadOnlyList<Component> controllers)
+    // PERF: this runs every frame; index loops over the object lists (a foreach over IReadOnlyList boxes its
+    // enumerator) and reused scratch collections instead of new ones.
+    internal static void RebuildAll(List<Component> controllers, Scratch scratch)
     {
-        var roots = new HashSet<RectTransform>();
-        foreach (var controller in controllers)
+        var roots = scratch.Roots;
+        var rootSet = scratch.RootSet;
+        try
         {
-            if (controller.Transform is not RectTransform rect || !controller.SceneObject.ActiveInHierarchy) continue;
-            while (rect.Parent is RectTransform parent && HasLayoutGroup(parent)) rect = parent;
-            roots.Add(rect);
+            for (var i = 0; i < controllers.Count; i++)
+            {
+                var controller = controllers[i];
+                if (controller.Transform is not RectTransform rect || !controller.SceneObject.ActiveInHierarchy) continue;
+                while (rect.Parent is RectTransform parent && HasLayoutGroup(parent)) rect = parent;
+                if (rootSet.Add(rect)) roots.Add(rect);
+            }
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var root = roots[i];
+                var nested = false;
+                for (var t = root.Parent; t != null && !nested; t = t.Parent) nested = t is RectTransform r && rootSet.Contains(r);
+                if (!nested) Rebuild(root);
+            }
         }
-        foreach (var root in roots)
+        finally
         {
-            var nested = false;
-            for (var t = root.Parent; t != null && !nested; t = t.Parent) nested = t is RectTransform r && roots.Contains(r);
-            if (!nested) Rebuild(root);
+            roots.Clear();
+            rootSet.Clear();
         }
     }
 
     private static void Rebuild(RectTransform root)
     {
-        foreach (var axis in new[] { Axis.Horizontal, Axis.Vertical })
-        {
-            Calculate(root, axis);
-            Set(root, axis);
-        }
+        Calculate(root, Axis.Horizontal);
+        Set(root, Axis.Horizontal);
+        Calculate(root, Axis.Vertical);
+        Set(root, Axis.Vertical);
     }
 
     private static void Calculate(Transform t, Axis axis)
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
-        foreach (var child in t.Children) Calculate(child, axis);
-        foreach (var c in t.SceneObject.Components)
-            if (c is ILayoutElement element and Behaviour { IsActiveAndEnabled: true }) element.CalculateLayoutInput(axis);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Calculate(children[i], axis);
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutElement element and Behaviour { IsActiveAndEnabled: true }) element.CalculateLayoutInput(axis);
     }
 
     private static void Set(Transform t, Axis axis)
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
-        foreach (var c in t.SceneObject.Components)
-            if (c is ContentSizeFitter { IsActiveAndEnabled: true } fitter) fitter.SetLayout(axis);
-        foreach (var c in t.SceneObject.Components)
-            if (c is ILayoutController controller and not ContentSizeFitter and Behaviour { IsActiveAndEnabled: true }) controller.SetLayout(axis);
-        foreach (var child in t.Children.ToArray()) Set(child, axis);
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { IsActiveAndEnabled: true } fitter) fitter.SetLayout(axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController controller and not ContentSizeFitter and Behaviour { IsActiveAndEnabled: true }) controller.SetLayout(axis);
+        // A copy: placing children may add or remove some.
+        var children = ScratchList<Transform>.Rent();
+        try
+        {
+            children.AddRange(t.Children);
+            for (var i = 0; i < children.Count; i++) Set(children[i], axis);
+        }
+        finally { ScratchList<Transform>.Return(children); }
     }
 
     private static bool HasLayoutGroup(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
-            if (c is LayoutGroup { IsActiveAndEnabled: true }) return true;
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true }) return true;
         return false;
+    }
+
+    /// <summary>The collections one rebuild of every layout works in, kept by the run's UI.</summary>
+    internal sealed class Scratch
+    {
+        public readonly List<RectTransform> Roots = new();
+        public readonly HashSet<RectTransform> RootSet = new();
     }
 }

@@ -15,8 +15,9 @@ public static class LayoutUtility
 
     internal static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
-            if (c is LayoutElement { IsActiveAndEnabled: true, IgnoreLayout: true }) return true;
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutElement { IsActiveAndEnabled: true, IgnoreLayout: true }) return true;
         return false;
     }
 
@@ -24,8 +25,11 @@ public static class LayoutUtility
     {
         var best = fallback;
         var bestPriority = int.MinValue;
-        foreach (var c in rect.SceneObject.Components)
+        // PERF: layout reads this every frame; an index loop, as a foreach over the interface boxes its enumerator.
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement element || c is Behaviour { IsActiveAndEnabled: false }) continue;
             var v = value(element);
             if (v < 0f) continue;

@@ -12,8 +12,11 @@ public sealed class RectMask : Behaviour
     public static bool Passes(Transform transform, Vector3 worldPoint)
     {
         for (var t = transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is RectMask { IsActiveAndEnabled: true } mask && !mask.RectTransform.ContainsWorldPoint(worldPoint)) return false;
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RectMask { IsActiveAndEnabled: true } mask && !mask.RectTransform.ContainsWorldPoint(worldPoint)) return false;
+        }
         return true;
     }
 }

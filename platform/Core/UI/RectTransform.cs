@@ -205,8 +205,9 @@ public sealed class RectTransform : Transform
 
     internal void RecalculateChildren()
     {
-        foreach (var child in Children)
-            if (child is RectTransform rect) rect.Recalculate();
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rect) rect.Recalculate();
     }
 
     // Parented and unparented children change a layout group's arrangement.
@@ -215,8 +216,10 @@ public sealed class RectTransform : Transform
     private void NotifyResized()
     {
         UIState.Current.MarkLayoutDirty();
-        foreach (var component in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not IRectResizeHandler handler || component.IsDestroyed) continue;
             if (component is Behaviour { IsActiveAndEnabled: false }) continue;
             try { handler.OnRectResized(); }

@@ -13,6 +13,9 @@ internal sealed class UIState
     private readonly List<Canvas> _canvases = new();
     private readonly List<EventSystem> _eventSystems = new();
     private readonly List<Component> _layoutControllers = new();
+    // PERF: per-frame scratch lists, reused; the update is never re-entered (see _updating).
+    private readonly List<Canvas> _refreshing = new();
+    private readonly LayoutRebuilder.Scratch _layoutScratch = new();
     private int _updatedFrame = -1;
     private bool _updating;
 
@@ -22,6 +25,9 @@ internal sealed class UIState
     public bool LayoutDirty { get; private set; } = true;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The run's pointer caster, whose lists are reused from cast to cast.</summary>
+    public UIRaycaster Raycaster { get; } = new();
 
     public IReadOnlyList<EventSystem> EventSystems => _eventSystems;
 
@@ -55,14 +61,24 @@ internal sealed class UIState
 
     public void MarkLayoutDirty() => LayoutDirty = true;
 
-    /// <summary>Root canvases in drawing order: by sorting order, then in the order they were enabled.</summary>
-    public List<Canvas> RootCanvasesInOrder()
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with the root canvases in drawing order: by sorting order, then
+    /// in the order they were enabled.
+    /// </summary>
+    public void RootCanvasesInOrder(List<Canvas> into)
     {
-        var roots = new List<Canvas>();
-        foreach (var canvas in _canvases)
-            if (canvas.IsRootCanvas) roots.Add(canvas);
-        // A stable sort keeps enabling order among equal sorting orders.
-        return roots.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        into.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].IsRootCanvas) into.Add(_canvases[i]);
+        // PERF: a stable insertion sort in place of a LINQ ordering: it keeps enabling order among equal sorting
+        // orders, allocates nothing, and costs one pass when the orders are already sorted (the usual case).
+        for (var i = 1; i < into.Count; i++)
+        {
+            var canvas = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > canvas.SortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = canvas;
+        }
     }
 
     public void UpdateOncePerFrame()
@@ -80,9 +96,13 @@ internal sealed class UIState
         _updating = true;
         try
         {
-            foreach (var canvas in _canvases.ToArray())
-                if (canvas.IsActiveAndEnabled) canvas.Refresh();
-            LayoutRebuilder.RebuildAll(_layoutControllers);
+            // A copy: refreshing may enable or disable canvases.
+            _refreshing.Clear();
+            _refreshing.AddRange(_canvases);
+            for (var i = 0; i < _refreshing.Count; i++)
+                if (_refreshing[i].IsActiveAndEnabled) _refreshing[i].Refresh();
+            _refreshing.Clear();
+            LayoutRebuilder.RebuildAll(_layoutControllers, _layoutScratch);
             LayoutDirty = false;
         }
         finally { _updating = false; }

@@ -34,9 +34,10 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.DisableDepthMask();
         try
         {
-            foreach (var drawable in drawables.ToArray())
+            // PERF: an index loop in place of a copy per frame; drawing enables and disables nothing.
+            for (var i = 0; i < drawables.Count; i++)
             {
-                switch (drawable)
+                switch (drawables[i])
                 {
                     case ParticleSystem particles: DrawParticles(particles, right, up); break;
                     case TrailRenderer trail: DrawTrail(trail, eye); break;

@@ -32,8 +32,11 @@ internal sealed partial class GpuEffects : IDisposable
     private readonly TextureUploads _textures;
     private readonly GpuAssetCache _files = new();
     private readonly Dictionary<int, (RlRenderTexture Target, int Width, int Height)> _targets = new();
-    private readonly Dictionary<Shader, (RlShader Program, (string Type, string Name)[] Uniforms)?> _shaders = new();
+    // Uniform locations are looked up once per program, not every frame (a look-up converts the name each time).
+    private readonly Dictionary<Shader, (RlShader Program, (string Type, string Name, int Location)[] Uniforms)?> _shaders = new();
     private readonly HashSet<Shader> _reported = new();
+    // PERF: the camera's effects are gathered every frame; into this list rather than a new array.
+    private readonly List<ScreenEffect> _effects = new();
 
     public GpuEffects(TextureUploads textures)
     {
@@ -47,8 +50,12 @@ internal sealed partial class GpuEffects : IDisposable
     /// <summary>Runs the main camera's screen effects over the frame being drawn, leaving the frame's drawing active.</summary>
     public void RunScreenEffects(Camera camera, FrameTarget frame)
     {
-        var effects = camera.GetComponents<ScreenEffect>().Where(e => e.IsActiveAndEnabled).ToArray();
-        if (effects.Length == 0) return;
+        // A copy: effects may add or remove components while they run.
+        var effects = _effects;
+        effects.Clear();
+        camera.SceneObject.CollectOwn(effects);
+        effects.RemoveAll(static e => !e.IsActiveAndEnabled);
+        if (effects.Count == 0) return;
         var width = frame.Target.Texture.Width;
         var height = frame.Target.Texture.Height;
         Raylib.EndTextureMode();
@@ -70,6 +77,7 @@ internal sealed partial class GpuEffects : IDisposable
             Draw(TargetOf(source).Texture.Id, width, height, null, opaque: true);
             RenderTexture.ReleaseTemporary(source);
             RenderTexture.ReleaseTemporary(destination);
+            effects.Clear();
         }
     }
 
@@ -146,11 +154,10 @@ internal sealed partial class GpuEffects : IDisposable
         if (program != null) Raylib.EndShaderMode();
     }
 
-    private void SetUniforms(RlShader program, (string Type, string Name)[] uniforms, Material material)
+    private void SetUniforms(RlShader program, (string Type, string Name, int Location)[] uniforms, Material material)
     {
-        foreach (var (type, name) in uniforms)
+        foreach (var (type, name, location) in uniforms)
         {
-            var location = Raylib.GetShaderLocation(program, name);
             if (location < 0) continue;
             switch (type)
             {
@@ -172,11 +179,11 @@ internal sealed partial class GpuEffects : IDisposable
         }
     }
 
-    private (RlShader Program, (string Type, string Name)[] Uniforms)? Program(Shader shader)
+    private (RlShader Program, (string Type, string Name, int Location)[] Uniforms)? Program(Shader shader)
     {
         if (_shaders.TryGetValue(shader, out var known)) return known;
         var source = shader.FragmentSource ?? EffectShaders.Fragments.GetValueOrDefault(shader.Name);
-        (RlShader, (string, string)[])? result = null;
+        (RlShader, (string, string, int)[])? result = null;
         if (source != null)
         {
             var program = Raylib.LoadShaderFromMemory(Vertex, source);
@@ -185,6 +192,7 @@ internal sealed partial class GpuEffects : IDisposable
                 var uniforms = UniformPattern().Matches(source)
                     .Select(m => (m.Groups[1].Value, m.Groups[2].Value))
                     .Where(u => u.Item2 is not ("texture0" or "mvp" or "colDiffuse"))
+                    .Select(u => (u.Item1, u.Item2, Raylib.GetShaderLocation(program, u.Item2)))
                     .ToArray();
                 result = (program, uniforms);
             }

@@ -10,6 +10,7 @@ namespace Engine.Desktop;
 internal sealed class TextureUploads : IDisposable
 {
     private readonly Dictionary<int, (RlTexture Texture, int Version, int Width, int Height, WeakReference<Engine.Texture2D> Source)> _textures = new();
+    private readonly List<int> _unused = new();
 
     public RlTexture Get(Engine.Texture2D texture)
     {
@@ -41,12 +42,14 @@ internal sealed class TextureUploads : IDisposable
     /// <summary>Frees the card's copies of textures the engine destroyed or no longer holds.</summary>
     public void Sweep()
     {
-        foreach (var id in _textures.Keys.ToArray())
+        foreach (var (id, entry) in _textures)
+            if (!entry.Source.TryGetTarget(out var source) || source.IsDestroyed) _unused.Add(id);
+        foreach (var id in _unused)
         {
-            if (_textures[id].Source.TryGetTarget(out var source) && !source.IsDestroyed) continue;
             Raylib.UnloadTexture(_textures[id].Texture);
             _textures.Remove(id);
         }
+        _unused.Clear();
     }
 
     public void Dispose()

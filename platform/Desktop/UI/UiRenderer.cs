@@ -16,6 +16,11 @@ internal sealed class UiRenderer
     private readonly GlyphPainter _glyphs;
     private readonly TextureUploads _textures;
     private readonly Vector3[] _corners = new Vector3[4];
+    // PERF: reused every frame in place of LINQ over a new list.
+    private readonly List<Canvas> _roots = new();
+    private readonly List<(Canvas Canvas, float Distance, int Order)> _worldCanvases = new();
+    private static readonly Comparison<(Canvas Canvas, float Distance, int Order)> FarthestFirst =
+        (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
     private Rect? _clip;
 
     private readonly Func<RenderTexture, uint> _renderTextures;
@@ -34,13 +39,19 @@ internal sealed class UiRenderer
         Rlgl.DisableDepthMask();
         try
         {
-            var canvases = UIState.Current.RootCanvasesInOrder()
-                .Where(c => c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace)
-                .OrderByDescending(c => (c.Transform.Position - eye).SqrMagnitude);
-            foreach (var canvas in canvases) DrawTree(canvas.Transform, world: true);
+            UIState.Current.RootCanvasesInOrder(_roots);
+            _worldCanvases.Clear();
+            foreach (var canvas in _roots)
+                if (canvas.IsActiveAndEnabled && canvas.RenderMode == CanvasRenderMode.WorldSpace)
+                    _worldCanvases.Add((canvas, (canvas.Transform.Position - eye).SqrMagnitude, _worldCanvases.Count));
+            // Ties keep drawing order, as a stable sort would.
+            _worldCanvases.Sort(FarthestFirst);
+            foreach (var (canvas, _, _) in _worldCanvases) DrawTree(canvas.Transform, world: true);
         }
         finally
         {
+            _roots.Clear();
+            _worldCanvases.Clear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
@@ -50,8 +61,10 @@ internal sealed class UiRenderer
     /// <summary>Screen-space canvases, in sorting order; call in the 2D pass after the scene.</summary>
     public void DrawOverlay()
     {
-        foreach (var canvas in UIState.Current.RootCanvasesInOrder())
+        UIState.Current.RootCanvasesInOrder(_roots);
+        foreach (var canvas in _roots)
             if (canvas.IsActiveAndEnabled && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawTree(canvas.Transform, world: false);
+        _roots.Clear();
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
     }
@@ -61,14 +74,18 @@ internal sealed class UiRenderer
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var outerClip = _clip;
-        foreach (var component in obj.Components)
+        // PERF: index loops, as a foreach over the object's interface-typed lists boxes an enumerator per node.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Canvas { IsActiveAndEnabled: false }) return;
             if (!world && component is RectMask { IsActiveAndEnabled: true } mask) SetClip(Intersect(_clip, ScreenRect(mask.RectTransform)));
         }
-        foreach (var component in obj.Components)
-            if (component is Graphic { IsActiveAndEnabled: true } graphic) Draw(graphic, world);
-        foreach (var child in t.Children) DrawTree(child, world);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) Draw(graphic, world);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], world);
         if (_clip != outerClip) SetClip(outerClip);
     }
 
@@ -115,12 +132,12 @@ internal sealed class UiRenderer
         // Borders wider than the rectangle shrink together so the middle never turns inside out.
         var shrinkX = b.x + b.z > r.width && b.x + b.z > 0f ? r.width / (b.x + b.z) : 1f;
         var shrinkY = b.y + b.w > r.height && b.y + b.w > 0f ? r.height / (b.y + b.w) : 1f;
-        var xs = new[] { r.XMin, r.XMin + b.x * shrinkX, r.XMax - b.z * shrinkX, r.XMax };
-        var ys = new[] { r.YMin, r.YMin + b.y * shrinkY, r.YMax - b.w * shrinkY, r.YMax };
+        ReadOnlySpan<float> xs = [r.XMin, r.XMin + b.x * shrinkX, r.XMax - b.z * shrinkX, r.XMax];
+        ReadOnlySpan<float> ys = [r.YMin, r.YMin + b.y * shrinkY, r.YMax - b.w * shrinkY, r.YMax];
         var tex = sprite.Texture;
         var s = sprite.Rect;
-        var us = new[] { s.x / tex.Width, (s.x + sprite.Border.x) / tex.Width, (s.XMax - sprite.Border.z) / tex.Width, s.XMax / tex.Width };
-        var vs = new[] { s.y / tex.Height, (s.y + sprite.Border.y) / tex.Height, (s.YMax - sprite.Border.w) / tex.Height, s.YMax / tex.Height };
+        ReadOnlySpan<float> us = [s.x / tex.Width, (s.x + sprite.Border.x) / tex.Width, (s.XMax - sprite.Border.z) / tex.Width, s.XMax / tex.Width];
+        ReadOnlySpan<float> vs = [s.y / tex.Height, (s.y + sprite.Border.y) / tex.Height, (s.YMax - sprite.Border.w) / tex.Height, s.YMax / tex.Height];
         for (var i = 0; i < 3; i++)
             for (var j = 0; j < 3; j++)
             {
