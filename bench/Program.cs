@@ -8,6 +8,7 @@ internal static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["window"] = WindowBench.Run,
     };
 
     private static int Main(string[] args)
