@@ -67,12 +67,19 @@ public sealed class RecyclingList : Behaviour
         var contentTop = content.Rect.YMax;
         var first = Math.Max(0, (int)MathF.Floor((contentTop - viewTop) / step));
         var last = Math.Min(_count - 1, (int)MathF.Ceiling((contentTop - viewBottom) / step) - 1);
-        foreach (var index in _visible.Keys.ToArray())
+        // The rows that scrolled out, gathered first: recycling runs hooks that may change what is visible.
+        var leaving = ScratchList<int>.Rent();
+        try
         {
-            if (index >= first && index <= last) continue;
-            Recycle(_visible[index]);
-            _visible.Remove(index);
+            foreach (var index in _visible.Keys)
+                if (index < first || index > last) leaving.Add(index);
+            foreach (var index in leaving)
+            {
+                Recycle(_visible[index]);
+                _visible.Remove(index);
+            }
         }
+        finally { ScratchList<int>.Return(leaving); }
         for (var i = first; i <= last; i++)
         {
             if (_visible.ContainsKey(i)) continue;

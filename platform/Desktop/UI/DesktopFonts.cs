@@ -17,6 +17,7 @@ internal sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append(0x20AC).ToArray();
 
     private readonly Dictionary<string, LoadedFont> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, LoadedFont> _byFont = new();
     private readonly LoadedFont _builtIn;
 
     public DesktopFonts()
@@ -30,17 +31,23 @@ internal sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
     public LoadedFont For(Engine.Font font)
     {
         if (font.FilePath == null) return _builtIn;
+        // PERF: asked for every label each frame and every character measured; by font first, since resolving the
+        // path makes a new string each time. A font's file does not change, so its first resolution holds.
+        if (_byFont.TryGetValue(font.Id, out var known)) return known;
         var path = Path.GetFullPath(font.FilePath);
-        if (_files.TryGetValue(path, out var loaded)) return loaded;
-        LoadedFont? result = null;
-        if (File.Exists(path))
+        if (!_files.TryGetValue(path, out var loaded))
         {
-            try { result = LoadSdf(File.ReadAllBytes(path)); }
-            catch (IOException) { }
+            LoadedFont? result = null;
+            if (File.Exists(path))
+            {
+                try { result = LoadSdf(File.ReadAllBytes(path)); }
+                catch (IOException) { }
+            }
+            if (result == null) Log.Warning($"Font file '{path}' could not be read; '{font.Name}' is drawn with the built-in typeface.", font);
+            loaded = _files[path] = result ?? _builtIn;
         }
-        if (result == null) Log.Warning($"Font file '{path}' could not be read; '{font.Name}' is drawn with the built-in typeface.", font);
-        _files[path] = result ?? _builtIn;
-        return _files[path];
+        _byFont[font.Id] = loaded;
+        return loaded;
     }
 
     public float Advance(char c, float fontSize, FontStyle style, Engine.Font font)
