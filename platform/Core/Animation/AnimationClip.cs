@@ -33,7 +33,7 @@ public sealed class AnimationClip : DataAsset
             if (_length > 0f) return _length;
             var end = 0f;
             foreach (var curve in _curves)
-                if (curve.Curve.length > 0) end = MathF.Max(end, curve.Curve.Keys[^1].time);
+                if (curve.Curve.length > 0) end = MathF.Max(end, curve.Curve.LastKeyTime);
             foreach (var e in _events) end = MathF.Max(end, e.Time);
             return end;
         }

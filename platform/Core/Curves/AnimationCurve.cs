@@ -28,6 +28,9 @@ public sealed class AnimationCurve
 
     public int length => _keys.Count;
 
+    /// <summary>Time of the last key, 0 for an empty curve; reads no copy of the keys.</summary>
+    internal float LastKeyTime => _keys.Count == 0 ? 0f : _keys[^1].time;
+
     /// <summary>What happens before the first key.</summary>
     public WrapMode PreWrapMode { get; set; }
 
