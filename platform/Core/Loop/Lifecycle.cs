@@ -9,6 +9,7 @@ internal sealed class Lifecycle
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<HookKind, HookList> _lists = new();
     private readonly List<Behaviour> _batched = new();
+    private readonly Stack<List<Behaviour>> _spareLists = new();
     private List<Behaviour> _awaitingFirstFrame = new();
     private List<Behaviour> _firstFrameSpare = new();
     private int _batchDepth;
@@ -47,14 +48,23 @@ internal sealed class Lifecycle
     public void RefreshActivity(SceneObject obj)
     {
         var parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
-        var turnedOn = new List<Behaviour>();
-        var turnedOff = new List<Behaviour>();
-        Recompute(obj, parentActive, turnedOn, turnedOff);
-        foreach (var b in turnedOff) Deactivate(b);
-        if (turnedOn.Count == 0) return;
-        BeginBatch();
-        foreach (var b in turnedOn) Activate(b);
-        EndBatch();
+        // PERF: pooled objects toggle often; the lists are reused, one pair per nesting level of hooks.
+        var turnedOn = RentList();
+        var turnedOff = RentList();
+        try
+        {
+            Recompute(obj, parentActive, turnedOn, turnedOff);
+            foreach (var b in turnedOff) Deactivate(b);
+            if (turnedOn.Count == 0) return;
+            BeginBatch();
+            foreach (var b in turnedOn) Activate(b);
+            EndBatch();
+        }
+        finally
+        {
+            ReturnList(turnedOn);
+            ReturnList(turnedOff);
+        }
     }
 
     public void RefreshBehaviour(Behaviour b)
@@ -68,7 +78,7 @@ internal sealed class Lifecycle
     {
         if (!b.IsLive) return;
         b.IsLive = false;
-        ForEachList(b, list => list.Remove(b));
+        SetListed(b, listed: false);
         _runtime.Routines.StopAll(b);
         Invoke(b, static x => x.OnDisabled());
     }
@@ -112,18 +122,30 @@ internal sealed class Lifecycle
         }
         if (!ShouldBeLive(b) || b.IsLive) return;
         b.IsLive = true;
-        ForEachList(b, list => list.Add(b));
+        SetListed(b, listed: true);
         Invoke(b, static x => x.OnEnabled());
         if (!b.HasStarted && b.IsLive) _awaitingFirstFrame.Add(b);
     }
 
     private static bool ShouldBeLive(Behaviour b) => b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy;
 
-    private void ForEachList(Behaviour b, Action<HookList> action)
+    private void SetListed(Behaviour b, bool listed)
     {
         var hooks = HookTable.For(b.GetType()).Hooks;
         foreach (var (kind, list) in _lists)
-            if ((hooks & kind) != 0) action(list);
+        {
+            if ((hooks & kind) == 0) continue;
+            if (listed) list.Add(b);
+            else list.Remove(b);
+        }
+    }
+
+    private List<Behaviour> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Behaviour>();
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private static void Recompute(SceneObject obj, bool parentActive, List<Behaviour> turnedOn, List<Behaviour> turnedOff)
@@ -132,9 +154,12 @@ internal sealed class Lifecycle
         if (now != obj.ActiveInHierarchy)
         {
             obj.SetActiveInHierarchy(now);
-            foreach (var c in obj.Components)
-                if (c is Behaviour b) (now ? turnedOn : turnedOff).Add(b);
+            // PERF: index loops; a foreach over the read-only views boxes an enumerator per object.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b) (now ? turnedOn : turnedOff).Add(b);
         }
-        foreach (var child in obj.Transform.Children) Recompute(child.SceneObject, now, turnedOn, turnedOff);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Recompute(children[i].SceneObject, now, turnedOn, turnedOff);
     }
 }
