@@ -9,10 +9,10 @@ namespace Engine;
 /// </summary>
 internal static class PngDecoder
 {
-    /// <summary>The largest side accepted; no texture the game draws is wider.</summary>
+    /// <summary>The largest side accepted.</summary>
     public const int MaxSide = 16384;
 
-    /// <summary>The most pixels accepted (an 8192 x 8192 image, 256 MB of pixels), so a header alone cannot claim gigabytes.</summary>
+    /// <summary>The most pixels accepted, those of 8192 x 8192 (256 MB of pixels), so a header alone cannot claim gigabytes.</summary>
     public const long MaxPixels = 1L << 26;
 
     // Deflate cannot expand data more than about 1032 to 1, so a claimed size far past that is damage, found before
@@ -159,7 +159,7 @@ internal static class PngDecoder
     private static byte[] Inflate(byte[] compressed, int expected)
     {
         // The buffer grows with what really inflates, so a header that overstates the data costs no memory.
-        var result = new byte[Math.Min(expected, Math.Max(4096, compressed.Length * 4))];
+        var result = new byte[Math.Min(expected, Math.Max(4096L, compressed.Length * 4L))];
         try
         {
             using var zlib = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
