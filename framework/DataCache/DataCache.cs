@@ -1,5 +1,6 @@
 using Engine;
 using Framework.Runtime;
+using Newtonsoft.Json;
 
 namespace Framework.Caching;
 
@@ -12,6 +13,9 @@ public static partial class DataCache
 {
     public const string TemporaryKeySuffix = "_date";
     public const string CacheKeysKey = "DataCache_Keys";
+
+    /// <summary>Where the text of an unreadable key list is kept, so a damaged list is never lost unseen.</summary>
+    public const string CacheKeysBackupKey = CacheKeysKey + "_backup";
 
     /// <summary>Epoch of <see cref="GetOldTimeStamp"/>.</summary>
     public static readonly DateTime JAN1_ST1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -69,10 +73,29 @@ public static partial class DataCache
             var state = State;
             if (!state.IsCacheKeyListInitialized || state.DataCacheKeysList == null)
             {
-                state.DataCacheKeysList = GetObject(CacheKeysKey, new List<string>()) ?? new List<string>();
+                state.DataCacheKeysList = ReadKeysList(state);
                 state.IsCacheKeyListInitialized = true;
             }
             return state.DataCacheKeysList;
+        }
+    }
+
+    private static List<string> ReadKeysList(DataCacheState state)
+    {
+        try
+        {
+            return GetObject(CacheKeysKey, new List<string>()) ?? new List<string>();
+        }
+        catch (JsonException ex)
+        {
+            // A damaged list must not block every later write and save: its text is kept aside and a new list, naming
+            // the backup, replaces it at the next save.
+            var text = StoredSettings.GetString(CacheKeysKey);
+            StoredSettings.SetString(CacheKeysBackupKey, text);
+            state.UpdatedKeysList = true;
+            Log.Error($"The data cache's key list \"{CacheKeysKey}\" could not be read ({ex.Message}); its text is kept under " +
+                $"\"{CacheKeysBackupKey}\" and a new empty list is started. Stored text: {text}");
+            return new List<string> { CacheKeysBackupKey };
         }
     }
 

@@ -7,7 +7,7 @@ namespace Framework.Logging;
 /// <summary>
 /// The framework's logging entry point. Each line is tagged with its source or a custom tag; warnings and errors are
 /// always written, plain messages only when their switch is on. Any thread may log. A null text or argument is
-/// written as "null".
+/// written as "null". A custom tag is given as a <see cref="CustomTag"/>, never as bare text.
 /// </summary>
 public static class ShellLog
 {
@@ -64,21 +64,21 @@ public static class ShellLog
 
     public static void Log(LogSource source, object? text, params object?[]? args) => SubLog(null, source, LogType.Log, text, args);
 
-    public static void Log(string? customTag, object? text, params object?[]? args) => SubLog(customTag, LogSource.Shell, LogType.Log, text, args);
+    public static void Log(CustomTag customTag, object? text, params object?[]? args) => SubLog(customTag.Name, LogSource.Shell, LogType.Log, text, args);
 
     public static void LogWarning(object? text, params object?[]? args) => SubLog(null, LogSource.Shell, LogType.Warning, text, args);
 
     public static void LogWarning(LogSource source, object? text, params object?[]? args) => SubLog(null, source, LogType.Warning, text, args);
 
-    public static void LogWarning(string? customTag, object? text, params object?[]? args) =>
-        SubLog(customTag, LogSource.Shell, LogType.Warning, text, args);
+    public static void LogWarning(CustomTag customTag, object? text, params object?[]? args) =>
+        SubLog(customTag.Name, LogSource.Shell, LogType.Warning, text, args);
 
     public static void LogError(object? text, params object?[]? args) => SubLog(null, LogSource.Shell, LogType.Error, text, args);
 
     public static void LogError(LogSource source, object? text, params object?[]? args) => SubLog(null, source, LogType.Error, text, args);
 
-    public static void LogError(string? customTag, object? text, params object?[]? args) =>
-        SubLog(customTag, LogSource.Shell, LogType.Error, text, args);
+    public static void LogError(CustomTag customTag, object? text, params object?[]? args) =>
+        SubLog(customTag.Name, LogSource.Shell, LogType.Error, text, args);
 
     /// <summary>The exception's message as an error tagged "shell".</summary>
     public static void LogError(Exception? exception) => SubLog(null, LogSource.Shell, LogType.Error, exception?.Message, null);

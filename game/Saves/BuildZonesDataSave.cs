@@ -10,7 +10,10 @@ public class BuildZonesDataSave : DataAsset
 {
     public const string BUILD_ZONES = "build_zones";
 
-    private BuildZonesDataSaveDescriptor? _currentDataSave;
+    /// <summary>The authored zones present from the start.</summary>
+    [Authored] private BuildZonesDataSaveDescriptor defaultDataSave = new();
+
+    private BuildZonesDataSaveDescriptor? currentDataSave;
 
     /// <summary>Entry i of every list describes the same zone; the fields, in this order, are the stored format.</summary>
     [Serializable]
@@ -45,17 +48,17 @@ public class BuildZonesDataSave : DataAsset
     }
 
     /// <summary>The authored zones present from the start.</summary>
-    public BuildZonesDataSaveDescriptor DefaultDataSave { get; set; } = new();
+    public BuildZonesDataSaveDescriptor DefaultDataSave => defaultDataSave;
 
     /// <summary>The zones in memory: read from storage on first use, else a copy of the default.</summary>
     public BuildZonesDataSaveDescriptor CurrentDataSave
     {
         get
         {
-            if (_currentDataSave != null) return _currentDataSave;
-            var record = SavedRecordStore.Load<BuildZonesDataSaveDescriptor>(BUILD_ZONES) ?? DefaultDataSave.Copy();
+            if (currentDataSave != null) return currentDataSave;
+            var record = SavedRecordStore.Load<BuildZonesDataSaveDescriptor>(BUILD_ZONES) ?? defaultDataSave.Copy();
             record.Repair();
-            return _currentDataSave = record;
+            return currentDataSave = record;
         }
     }
 

@@ -10,13 +10,18 @@ public class PlayerDataSave : DataAsset
 {
     public const string PLAYER_PROFILE = "player_profile";
 
+    /// <summary>The authored profile a new player starts from.</summary>
+    [Authored] private PlayerDataSaveDescriptor defaultDataSave = new();
+
     private PlayerDataSaveDescriptor? _currentDataSave;
 
     /// <summary>One player profile; its fields, in this order, are the stored format.</summary>
     [Serializable]
     public sealed class PlayerDataSaveDescriptor
     {
-        public string name = "Player";
+        public const string DefaultName = "Player";
+
+        public string name = DefaultName;
         public int gold;
         public int level;
         public int dayReach;
@@ -26,11 +31,22 @@ public class PlayerDataSave : DataAsset
     }
 
     /// <summary>The authored profile a new player starts from.</summary>
-    public PlayerDataSaveDescriptor DefaultDataSave { get; set; } = new();
+    public PlayerDataSaveDescriptor DefaultDataSave => defaultDataSave;
 
-    /// <summary>The profile in memory: read from storage on first use, else a copy of the default.</summary>
-    public PlayerDataSaveDescriptor CurrentDataSave =>
-        _currentDataSave ??= SavedRecordStore.Load<PlayerDataSaveDescriptor>(PLAYER_PROFILE) ?? DefaultDataSave.Copy();
+    /// <summary>
+    /// The profile in memory: read from storage on first use, else a copy of the default. A stored profile without a
+    /// name takes the default's, so no screen ever shows an empty name.
+    /// </summary>
+    public PlayerDataSaveDescriptor CurrentDataSave
+    {
+        get
+        {
+            if (_currentDataSave != null) return _currentDataSave;
+            var record = SavedRecordStore.Load<PlayerDataSaveDescriptor>(PLAYER_PROFILE) ?? defaultDataSave.Copy();
+            record.name ??= defaultDataSave.name ?? PlayerDataSaveDescriptor.DefaultName;
+            return _currentDataSave = record;
+        }
+    }
 
     public void UpdateGold(int currentGold) => CurrentDataSave.gold = currentGold;
 

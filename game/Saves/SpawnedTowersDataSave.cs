@@ -9,7 +9,10 @@ public class SpawnedTowersDataSave : DataAsset
 {
     public const string SPAWNED_TOWERS = "spawned_towers";
 
-    private SpawnedTowersDataSaveDescriptor? _currentProfile;
+    /// <summary>The authored towers present from the start.</summary>
+    [Authored] private SpawnedTowersDataSaveDescriptor defaultProfile = new();
+
+    private SpawnedTowersDataSaveDescriptor? currentProfile;
 
     /// <summary>Entry i of every list describes the same tower; the fields, in this order, are the stored format.</summary>
     [Serializable]
@@ -44,17 +47,17 @@ public class SpawnedTowersDataSave : DataAsset
     }
 
     /// <summary>The authored towers present from the start.</summary>
-    public SpawnedTowersDataSaveDescriptor DefaultProfile { get; set; } = new();
+    public SpawnedTowersDataSaveDescriptor DefaultProfile => defaultProfile;
 
     /// <summary>The towers in memory: read from storage on first use, else a copy of the default.</summary>
     public SpawnedTowersDataSaveDescriptor CurrentDataSave
     {
         get
         {
-            if (_currentProfile != null) return _currentProfile;
-            var record = SavedRecordStore.Load<SpawnedTowersDataSaveDescriptor>(SPAWNED_TOWERS) ?? DefaultProfile.Copy();
+            if (currentProfile != null) return currentProfile;
+            var record = SavedRecordStore.Load<SpawnedTowersDataSaveDescriptor>(SPAWNED_TOWERS) ?? defaultProfile.Copy();
             record.Repair();
-            return _currentProfile = record;
+            return currentProfile = record;
         }
     }
 

@@ -20,7 +20,9 @@ public static class ComponentCopier
         {
             var copy = target.AddComponent(source.GetType());
             if (source is Behaviour { Enabled: false } && copy is Behaviour behaviour) behaviour.Enabled = false;
-            new ValueCopier(new Dictionary<EngineObject, EngineObject> { [source] = copy }).CopyFields(source, copy);
+            var remap = ValueCopier.NewRemap();
+            remap[source] = copy;
+            new ValueCopier(remap).CopyFields(source, copy);
             return (T)copy;
         }
         finally { runtime.Lifecycle.EndBatch(); }

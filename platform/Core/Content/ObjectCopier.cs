@@ -18,7 +18,7 @@ internal static class ObjectCopier
 
         var fromTemplate = source.Scene == runtime.Scenes.Templates;
         var rootActive = (fromTemplate ? ResourceStore.For(runtime).TemplateActive(source) : null) ?? source.ActiveSelf;
-        remap = new Dictionary<EngineObject, EngineObject>();
+        remap = ValueCopier.NewRemap();
         var pairs = new List<(SceneObject Source, SceneObject Copy)>();
 
         runtime.Lifecycle.BeginBatch();
@@ -71,7 +71,9 @@ internal static class ObjectCopier
         var runtime = MainThreadGuard.Require("Objects are copied");
         var copy = (DataAsset)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
         copy.Name = source.Name + CopySuffix;
-        new ValueCopier(new Dictionary<EngineObject, EngineObject> { [source] = copy }).CopyFields(source, copy);
+        var remap = ValueCopier.NewRemap();
+        remap[source] = copy;
+        new ValueCopier(remap).CopyFields(source, copy);
         ResourceStore.For(runtime).Register(copy);
         return copy;
     }

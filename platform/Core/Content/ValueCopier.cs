@@ -17,6 +17,12 @@ internal sealed class ValueCopier
 
     public ValueCopier(IReadOnlyDictionary<EngineObject, EngineObject> remap) => _remap = remap;
 
+    /// <summary>
+    /// An empty original-to-copy table keyed by reference: components may define their own equality (behaviours of one
+    /// entity count as equal), and a reference must still map to the copy of that very object.
+    /// </summary>
+    public static Dictionary<EngineObject, EngineObject> NewRemap() => new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Copies every authored field of <paramref name="source"/> into <paramref name="target"/> (same type).</summary>
     public void CopyFields(object source, object target)
     {

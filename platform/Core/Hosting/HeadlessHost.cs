@@ -10,10 +10,12 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly string? _temporaryFolder;
+    private readonly UnexpectedErrorWatch? _errors;
 
     public HeadlessHost(HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
+        if (_options.FailOnUnexpectedErrors) _errors = new UnexpectedErrorWatch();
         Clock = new ManualClock();
         Runtime = new EngineRuntime(Clock);
         Runtime.Time.FixedDeltaTime = _options.FixedDeltaTime;
@@ -50,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
         if (Runtime.IsStarted) return;
         var assemblies = _options.RunLoadHooks ? _options.LoadHookAssemblies ?? LoadHooks.GameAssemblies() : Array.Empty<System.Reflection.Assembly>();
         Runtime.Start(_options.LoadStartScene, assemblies);
+        _errors?.ThrowIfAny();
     }
 
     public void Step(float deltaTime = DefaultDeltaTime) => Step(1, deltaTime);
@@ -64,8 +67,10 @@ public sealed class HeadlessHost : IDisposable
             if (Runtime.QuitRequested)
             {
                 Runtime.Quit();
+                _errors?.ThrowIfAny();
                 return;
             }
+            _errors?.ThrowIfAny();
         }
     }
 
@@ -82,20 +87,38 @@ public sealed class HeadlessHost : IDisposable
         throw new FrameBudgetExceededException($"The condition did not hold within {maxFrames} frames.");
     }
 
-    public void SetFocus(bool hasFocus) => Runtime.SetFocus(hasFocus);
+    public void SetFocus(bool hasFocus)
+    {
+        Runtime.SetFocus(hasFocus);
+        _errors?.ThrowIfAny();
+    }
 
-    public void SetPause(bool paused) => Runtime.SetPause(paused);
+    public void SetPause(bool paused)
+    {
+        Runtime.SetPause(paused);
+        _errors?.ThrowIfAny();
+    }
 
     /// <summary>As a closed window: a focus loss, then quit.</summary>
-    public void Close() => Runtime.Quit();
+    public void Close()
+    {
+        Runtime.Quit();
+        _errors?.ThrowIfAny();
+    }
 
+    /// <summary>Ends the run; with <see cref="HostOptions.FailOnUnexpectedErrors"/>, throws for errors not yet reported.</summary>
     public void Dispose()
     {
-        Runtime.Dispose();
-        if (_temporaryFolder != null && Directory.Exists(_temporaryFolder))
+        try { Runtime.Dispose(); }
+        finally
         {
-            try { Directory.Delete(_temporaryFolder, recursive: true); }
-            catch (IOException) { }
+            _errors?.Dispose();
+            if (_temporaryFolder != null && Directory.Exists(_temporaryFolder))
+            {
+                try { Directory.Delete(_temporaryFolder, recursive: true); }
+                catch (IOException) { }
+            }
         }
+        _errors?.ThrowIfAny();
     }
 }

@@ -19,6 +19,12 @@ public sealed class HostOptions
     /// <summary>Where load hooks are looked for; the loaded game assemblies when null.</summary>
     public IReadOnlyList<Assembly>? LoadHookAssemblies { get; init; }
 
+    /// <summary>
+    /// The headless host only: an error or exception logged while no <see cref="Log.Capture"/> is open fails the run,
+    /// at the end of the step it was logged in, or when the host is disposed. Tests expect an error by capturing it.
+    /// </summary>
+    public bool FailOnUnexpectedErrors { get; init; } = true;
+
     /// <summary>Builds or loads the start scene; its objects' created hooks run as one batch by group.</summary>
     public Action? LoadStartScene { get; init; }
 }

@@ -3,9 +3,19 @@ namespace Engine;
 /// <summary>Records log messages from every thread until disposed.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<LogEntry> _entries = new();
+    private static int _open;
 
-    internal LogCapture() => Log.MessageReceivedThreaded += Record;
+    private readonly List<LogEntry> _entries = new();
+    private int _disposed;
+
+    internal LogCapture()
+    {
+        Interlocked.Increment(ref _open);
+        Log.MessageReceivedThreaded += Record;
+    }
+
+    /// <summary>Whether any capture is open: what is logged meanwhile is expected by someone.</summary>
+    internal static bool AnyOpen => Volatile.Read(ref _open) > 0;
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -17,7 +27,12 @@ public sealed class LogCapture : IDisposable
     public bool Contains(LogType type, string fragment) =>
         Entries.Any(e => e.Type == type && e.Message.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose() => Log.MessageReceivedThreaded -= Record;
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        Log.MessageReceivedThreaded -= Record;
+        Interlocked.Decrement(ref _open);
+    }
 
     private void Record(LogEntry entry)
     {

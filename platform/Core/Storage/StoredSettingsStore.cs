@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class StoredSettingsStore
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const string TempSuffix = ".tmp";
 
     private readonly object _lock = new();
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
@@ -67,9 +68,9 @@ public sealed class StoredSettingsStore
     }
 
     /// <summary>
-    /// Writes every value to the file: a temp file in the same folder, flushed to disk, then renamed over the target,
-    /// so a crash leaves either the old file or the new one. False (logged) when the file could not be written;
-    /// the values stay in memory for a later try.
+    /// Writes every value to the file: a temp file in the same folder, flushed to disk, then renamed over the target
+    /// and the folder synced where the system allows, so a crash leaves either the old file or the new one. False
+    /// (logged) when the file could not be written; the values stay in memory for a later try.
     /// </summary>
     public bool Save()
     {
@@ -86,12 +87,19 @@ public sealed class StoredSettingsStore
         return false;
     }
 
-    /// <summary>Re-reads the file as a restart would, dropping unsaved changes. A corrupt file is moved aside.</summary>
+    /// <summary>
+    /// Re-reads the file as a restart would, dropping unsaved changes. A corrupt file is moved aside; temp files that
+    /// a save cut short (the process killed between writing and renaming) are removed.
+    /// </summary>
     public void Reload()
     {
         string? problem;
         LogType severity;
-        lock (_lock) _values = ReadFile(out problem, out severity);
+        lock (_lock)
+        {
+            RemoveStrayTempFiles();
+            _values = ReadFile(out problem, out severity);
+        }
         if (problem != null) Log.Write(severity, problem);
     }
 
@@ -115,7 +123,7 @@ public sealed class StoredSettingsStore
     private Exception? TryWriteFile()
     {
         var folder = Path.GetDirectoryName(FilePath)!;
-        var tempPath = Path.Combine(folder, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
+        var tempPath = Path.Combine(folder, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             Directory.CreateDirectory(folder);
@@ -125,6 +133,7 @@ public sealed class StoredSettingsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, FilePath, overwrite: true);
+            DirectorySync.TrySync(folder);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -199,6 +208,27 @@ public sealed class StoredSettingsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return $"Stored settings file '{FilePath}' is corrupt ({problem}) and could not be moved aside ({ex.Message}); started empty.";
+        }
+    }
+
+    // Only this file's own temp names ("settings.json.<32 hex digits>.tmp"), so nothing else in the folder is touched.
+    private void RemoveStrayTempFiles()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var prefix = Path.GetFileName(FilePath) + ".";
+        string[] candidates;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            candidates = Directory.GetFiles(folder, prefix + "*" + TempSuffix);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        foreach (var path in candidates)
+        {
+            var name = Path.GetFileName(path);
+            if (name.Length != prefix.Length + 32 + TempSuffix.Length || !name.EndsWith(TempSuffix, StringComparison.Ordinal)) continue;
+            if (name.AsSpan(prefix.Length, 32).ContainsAnyExcept("0123456789abcdef")) continue;
+            TryDelete(path);
         }
     }
 

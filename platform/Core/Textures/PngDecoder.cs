@@ -9,6 +9,16 @@ namespace Engine;
 /// </summary>
 internal static class PngDecoder
 {
+    /// <summary>The largest side accepted.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The most pixels accepted, those of 8192 x 8192 (256 MB of pixels), so a header alone cannot claim gigabytes.</summary>
+    public const long MaxPixels = 1L << 26;
+
+    // Deflate cannot expand data more than about 1032 to 1, so a claimed size far past that is damage, found before
+    // anything is allocated or inflated.
+    private const long MaxInflateRatio = 1032;
+
     private static readonly (int X, int Y, int DX, int DY)[] Adam7 =
     {
         (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2),
@@ -39,6 +49,7 @@ internal static class PngDecoder
             switch (System.Text.Encoding.ASCII.GetString(type))
             {
                 case "IHDR":
+                    if (haveHeader) throw Bad("it has a second header");
                     header = ReadHeader(body);
                     haveHeader = true;
                     break;
@@ -60,7 +71,9 @@ internal static class PngDecoder
         if (!haveHeader) throw Bad("it has no header");
         if (header.ColorType == 3 && palette == null) throw Bad("a palette image has no palette");
 
-        var raw = Inflate(data.ToArray(), ExpectedLength(header));
+        var expected = ExpectedLength(header);
+        if (expected > data.Length * MaxInflateRatio + 64) throw Bad($"its {data.Length} bytes of image data are far too few for {header.Width} x {header.Height} pixels");
+        var raw = Inflate(data.ToArray(), (int)expected);
         var pixels = new Color32[header.Width * header.Height];
         var position = 0;
         var passes = header.Interlaced ? Adam7 : new[] { (0, 0, 1, 1) };
@@ -112,7 +125,9 @@ internal static class PngDecoder
         var width = BinaryPrimitives.ReadInt32BigEndian(body);
         var height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
         int depth = body[8], colorType = body[9], interlace = body[12];
-        if (width <= 0 || height <= 0 || (long)width * height > 1 << 28) throw Bad($"its size {width} x {height} is not supported");
+        if (width <= 0 || height <= 0) throw Bad($"its size {width} x {height} is not an image size");
+        if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+            throw Bad($"its size {width} x {height} is larger than the supported {MaxSide} per side and {MaxPixels} pixels");
         var depthOk = colorType switch
         {
             0 => depth is 1 or 2 or 4 or 8 or 16,
@@ -125,31 +140,34 @@ internal static class PngDecoder
         return new Header(width, height, depth, colorType, interlace == 1);
     }
 
-    private static int RowBytes(Header h, int width) => (width * h.Channels * h.BitDepth + 7) / 8;
+    // The header's limits keep a row within an int; the whole image is counted in 64 bits.
+    private static int RowBytes(Header h, int width) => (int)(((long)width * h.Channels * h.BitDepth + 7) / 8);
 
-    private static int ExpectedLength(Header h)
+    private static long ExpectedLength(Header h)
     {
-        if (!h.Interlaced) return (RowBytes(h, h.Width) + 1) * h.Height;
-        var total = 0;
+        if (!h.Interlaced) return (RowBytes(h, h.Width) + 1L) * h.Height;
+        var total = 0L;
         foreach (var (x0, y0, dx, dy) in Adam7)
         {
             var w = (h.Width - x0 + dx - 1) / dx;
             var hh = (h.Height - y0 + dy - 1) / dy;
-            if (w > 0 && hh > 0) total += (RowBytes(h, w) + 1) * hh;
+            if (w > 0 && hh > 0) total += (RowBytes(h, w) + 1L) * hh;
         }
         return total;
     }
 
     private static byte[] Inflate(byte[] compressed, int expected)
     {
-        var result = new byte[expected];
+        // The buffer grows with what really inflates, so a header that overstates the data costs no memory.
+        var result = new byte[Math.Min(expected, Math.Max(4096L, compressed.Length * 4L))];
         try
         {
             using var zlib = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
             var read = 0;
             while (read < expected)
             {
-                var n = zlib.Read(result, read, expected - read);
+                if (read == result.Length) Array.Resize(ref result, (int)Math.Min(expected, result.Length * 2L));
+                var n = zlib.Read(result, read, result.Length - read);
                 if (n == 0) break;
                 read += n;
             }

@@ -61,7 +61,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>The value, kept within the range and rounded when whole numbers are asked for.</summary>
     public float Value
     {
-        get => _wholeNumbers ? MathF.Round(_value) : _value;
+        get => _value;
         set => Set(value, notify: true);
     }
 
@@ -73,6 +73,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>When created (group 0): an authored value is brought inside the range, rounded when whole numbers are asked for.</summary>
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        _value = Constrain(_value);
+    }
 
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -89,12 +96,18 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void Set(float value, bool notify)
     {
-        var clamped = Mathf.Clamp(value, MathF.Min(_min, _max), MathF.Max(_min, _max));
-        if (_wholeNumbers) clamped = MathF.Round(clamped);
+        var clamped = Constrain(value);
         if (_value == clamped) return;
         _value = clamped;
         UpdateVisuals();
         if (notify) OnValueChanged.Invoke(clamped);
+    }
+
+    // Rounded first, then clamped: with bounds that are not whole, a rounded value could fall outside them.
+    private float Constrain(float value)
+    {
+        if (_wholeNumbers) value = MathF.Round(value);
+        return Mathf.Clamp(value, MathF.Min(_min, _max), MathF.Max(_min, _max));
     }
 
     private bool IsVertical => Direction is SlideDirection.BottomToTop or SlideDirection.TopToBottom;

@@ -57,6 +57,27 @@ public sealed class DataCacheKeyListTests : DataCacheTestBase
         Assert.Equal("{\"value\":[\"level\"]}", onDisk.GetString(DataCache.CacheKeysKey));
     }
 
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"value\":\"many\"}")]
+    public void AnUnreadableKeyListIsKeptAsideAndWritingAndSavingGoOn(string damaged)
+    {
+        Host.Settings.SetString(DataCache.CacheKeysKey, damaged);
+        Host.Settings.Save();
+        Restart();
+        using var log = Log.Capture();
+
+        DataCache.SetInt("score", 3);
+        DataCache.Save();
+
+        Assert.True(log.Contains(LogType.Error, "\"DataCache_Keys\" could not be read"), string.Join("\n", log.Entries.Select(e => e.Message)));
+        Restart();
+        Assert.Equal(damaged, StoredSettings.GetString(DataCache.CacheKeysBackupKey));
+        Assert.Equal(new[] { DataCache.CacheKeysBackupKey, "score" }, DataCache.GetSavedKeys());
+        Assert.Equal(3, DataCache.GetInt("score"));
+    }
+
     [Fact]
     public void WritesThatWereNeverSavedAreGoneAfterARestart()
     {

@@ -135,8 +135,17 @@ public sealed class MainThreadExecutorTests : HostTest
     [Fact]
     public void ANullPhysicsStepActionIsIgnored()
     {
+        var ran = new List<string>();
+        using var log = Log.Capture();
+        MainThreadExecutor.ExecuteInPhysicsStep(() => ran.Add("before"));
         MainThreadExecutor.ExecuteInPhysicsStep(null);
-        Host.Step();
+        MainThreadExecutor.ExecuteInPhysicsStep(() => ran.Add("after"));
+
+        Host.Step(1, 0.02f);
+
+        // Queued, the null would have been called in the pass and logged as an exception.
+        Assert.Equal(new[] { "before", "after" }, ran);
+        Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -11,9 +11,13 @@ public sealed class ShellLogTests : HostTest
     {
         { "plain message of a source that is off", () => Log(LogSource.Web, "x"), null, null },
         { "warning of a source that is off", () => LogWarning(LogSource.Web, "x"), Engine.LogType.Warning, "[web]: x" },
-        { "plain message under a custom tag", () => Log("t", "x"), Engine.LogType.Log, "[t]: x" },
+        { "plain message under a custom tag", () => Log(new CustomTag("t"), "x"), Engine.LogType.Log, "[t]: x" },
         { "error without a tag", () => LogError("boom"), Engine.LogType.Error, "[shell]: boom" },
-        { "empty custom tag counts as shell", () => LogWarning("", "x"), Engine.LogType.Warning, "[shell]: x" },
+        { "a warning whose first further value is text", () => LogWarning("a", "b"), Engine.LogType.Warning, "[shell]: a b" },
+        { "an error whose first further value is text", () => LogError("failed:", "disk full"), Engine.LogType.Error, "[shell]: failed: disk full" },
+        { "a null custom tag counts as shell", () => LogError(new CustomTag(null), "x", 2), Engine.LogType.Error, "[shell]: x 2" },
+        { "a custom tag with further values", () => LogWarning(new CustomTag("t"), "a", 1), Engine.LogType.Warning, "[t]: a 1" },
+        { "empty custom tag counts as shell", () => LogWarning(new CustomTag(""), "x"), Engine.LogType.Warning, "[shell]: x" },
         { "plain message of shell, which is off", () => Log("x"), null, null },
         { "source names are lower-cased", () => LogError(LogSource.PopupsManager, "x"), Engine.LogType.Error, "[popupsmanager]: x" },
         { "ABTesting", () => LogWarning(LogSource.ABTesting, "x"), Engine.LogType.Warning, "[abtesting]: x" },
@@ -51,14 +55,28 @@ public sealed class ShellLogTests : HostTest
     }
 
     [Fact]
+    public void APlainMessageWhoseFirstValueIsTextStaysPlainAndACustomTagIsGivenAsOne()
+    {
+        consoleTagEnablerObject.EnableTag(LogSource.Shell, true);
+        using var culture = new InvariantCultureScope();
+        using var log = Engine.Log.Capture();
+
+        Log("a", 1, true);
+        Log("a", "b");
+        Log(new CustomTag("t"), "a", "b");
+
+        Assert.Equal(new[] { "[shell]: a 1 True", "[shell]: a b", "[t]: a b" }, log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void TheCustomTagSwitchSilencesOnlyPlainMessages()
     {
         consoleTagEnablerObject.EnableTag(LogSource.Web, true); // fills the list first, which turns custom tags on
         consoleTagEnablerObject.CustomTagsEnabled = false;
         using var log = Engine.Log.Capture();
 
-        Log("t", "dropped");
-        LogWarning("t", "kept");
+        Log(new CustomTag("t"), "dropped");
+        LogWarning(new CustomTag("t"), "kept");
         Log(LogSource.Web, "web on");
 
         Assert.Equal(new[] { "[t]: kept", "[web]: web on" }, log.Entries.Select(e => e.Message));
@@ -73,7 +91,7 @@ public sealed class ShellLogTests : HostTest
         var worker = new Thread(() =>
         {
             Log(LogSource.Web, "dropped");
-            Log("t", "from a worker");
+            Log(new CustomTag("t"), "from a worker");
         });
         worker.Start();
         worker.Join();
@@ -128,7 +146,7 @@ public sealed class ShellLogTests : HostTest
 
         Log(LogSource.Web, "web");
         Log(LogSource.Ads, "ads");
-        Log("t", "custom");
+        Log(new CustomTag("t"), "custom");
 
         Assert.Equal(new[] { "[web]: web" }, log.Entries.Select(e => e.Message));
     }

@@ -99,18 +99,21 @@ public sealed class BuildZonesDataSaveTests : IDisposable
     }
 
     [Fact]
-    public void AFirstRunCopiesTheDefaultListsSoTheDefaultStaysAsAuthored()
+    public void AFirstRunCopiesTheAuthoredDefaultListsSoTheDefaultStaysAsAuthored()
     {
-        var zones = NewAsset();
-        zones.DefaultDataSave.towerBuildZoneUniqueId.Add(0);
-        zones.DefaultDataSave.towerBuildZoneSpawnDays.Add(0);
-        zones.DefaultDataSave.towerBuildZonePositions.Add(new Vector2(4f, 4f));
-        zones.DefaultDataSave.towerBuildZoneRemainingGold.Add(30);
+        _run.WriteContent("Authored/Zones", """
+            { "type": "Profile.Data.BuildZonesDataSave",
+              "fields": { "defaultDataSave": { "towerBuildZoneUniqueId": [0], "towerBuildZoneSpawnDays": [0],
+                "towerBuildZonePositions": [[4, 4]], "towerBuildZoneRemainingGold": [30] } } }
+            """);
+        var zones = Resources.Load<BuildZonesDataSave>("Authored/Zones")!;
 
         zones.AddBuildZoneOnCurrentDataSave(FakeBuildZone.At(1, 1, 10f, 0f, 0f), false);
         zones.UpdateRemainingGold(7, 0);
 
         Assert.Equal(new[] { 0, 1 }, zones.CurrentDataSave.towerBuildZoneUniqueId);
+        Assert.Equal(new Vector2(4f, 4f), zones.CurrentDataSave.towerBuildZonePositions[0]);
+        Assert.Equal(new[] { 7, 10 }, zones.CurrentDataSave.towerBuildZoneRemainingGold);
         Assert.Equal(new[] { 0 }, zones.DefaultDataSave.towerBuildZoneUniqueId);
         Assert.Equal(new[] { 30 }, zones.DefaultDataSave.towerBuildZoneRemainingGold);
     }

@@ -54,15 +54,28 @@ public sealed class PlayerDataSaveTests : IDisposable
     }
 
     [Fact]
-    public void AFirstRunStartsFromACopyOfTheDefault()
+    public void AFirstRunStartsFromACopyOfTheAuthoredDefault()
     {
-        var profile = NewAsset();
-        profile.DefaultDataSave = new PlayerDataSave.PlayerDataSaveDescriptor { name = "New", gold = 50, dayReach = 1 };
+        var profile = AuthoredAsset();
 
         profile.UpdateGold(10);
 
-        Assert.Equal(("New", 10, 1), (profile.CurrentDataSave.name, profile.CurrentDataSave.gold, profile.CurrentDataSave.dayReach));
+        Assert.Equal(("Scout", 10, 3, 1, 2), (profile.CurrentDataSave.name, profile.CurrentDataSave.gold, profile.CurrentDataSave.level,
+            profile.CurrentDataSave.dayReach, profile.CurrentDataSave.weaponLevel));
         Assert.Equal(50, profile.DefaultDataSave.gold);
+        Assert.NotSame(profile.DefaultDataSave, profile.CurrentDataSave);
+    }
+
+    [Fact]
+    public void AStoredProfileWithANullNameStartsWithTheDefaultsName()
+    {
+        _run.Host.Settings.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":null,"gold":7,"level":0,"dayReach":4,"weaponLevel":0}}""");
+        _run.Host.Settings.Save();
+        _run.Restart();
+
+        var record = AuthoredAsset().CurrentDataSave;
+
+        Assert.Equal(("Scout", 7, 4), (record.name, record.gold, record.dayReach));
     }
 
     [Fact]
@@ -79,4 +92,13 @@ public sealed class PlayerDataSaveTests : IDisposable
     }
 
     private static PlayerDataSave NewAsset() => DataAsset.CreateInstance<PlayerDataSave>();
+
+    private PlayerDataSave AuthoredAsset()
+    {
+        _run.WriteContent("Authored/Profile", """
+            { "type": "Profile.Data.PlayerDataSave",
+              "fields": { "defaultDataSave": { "name": "Scout", "gold": 50, "level": 3, "dayReach": 1, "weaponLevel": 2 } } }
+            """);
+        return Resources.Load<PlayerDataSave>("Authored/Profile")!;
+    }
 }

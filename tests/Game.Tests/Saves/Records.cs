@@ -23,6 +23,15 @@ internal sealed class Records
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a save key."),
     };
 
+    /// <summary>The game's own asset of the record, as the content authors it.</summary>
+    public static Records Authored(string key) => key switch
+    {
+        PlayerDataSave.PLAYER_PROFILE => new Records(key, Resources.Load<PlayerDataSave>("Saves/PlayerDataSave")!.Save),
+        BuildZonesDataSave.BUILD_ZONES => new Records(key, Resources.Load<BuildZonesDataSave>("Saves/BuildZonesDataSave")!.Save),
+        SpawnedTowersDataSave.SPAWNED_TOWERS => new Records(key, Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!.Save),
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a save key."),
+    };
+
     /// <summary>What a record holding nothing but the defaults stores.</summary>
     public static string DefaultText(string key) => key switch
     {

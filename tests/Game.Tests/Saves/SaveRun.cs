@@ -20,6 +20,17 @@ public sealed class SaveRun : IDisposable
 
     public string SettingsFile => Path.Combine(_folder, "settings.json");
 
+    private string ContentRoot => Path.Combine(_folder, "content");
+
+    /// <summary>Writes a content document under a resource root of this run's own, searched in every later run too.</summary>
+    public void WriteContent(string resourcePath, string json)
+    {
+        var file = Path.Combine(ContentRoot, resourcePath + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+        Engine.Resources.AddRoot(ContentRoot);
+    }
+
     public void Restart()
     {
         Host.Dispose();
@@ -33,5 +44,10 @@ public sealed class SaveRun : IDisposable
         catch (IOException) { /* a leftover temp folder is not worth failing a test over */ }
     }
 
-    private HeadlessHost NewHost() => new(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile });
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile });
+        if (Directory.Exists(ContentRoot)) Engine.Resources.AddRoot(ContentRoot);
+        return host;
+    }
 }

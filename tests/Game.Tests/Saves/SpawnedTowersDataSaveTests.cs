@@ -68,5 +68,23 @@ public sealed class SpawnedTowersDataSaveTests : IDisposable
         Assert.Empty(towers.CurrentDataSave.towerUniqueId);
     }
 
+    [Fact]
+    public void AFirstRunStartsFromACopyOfTheAuthoredTowers()
+    {
+        _run.WriteContent("Authored/Towers", """
+            { "type": "Profile.Data.SpawnedTowersDataSave",
+              "fields": { "defaultProfile": { "towerUniqueId": [0], "towerTypeId": [4], "towerLevels": [2], "towerPositions": [[-1.5, 6]] } } }
+            """);
+        var towers = Resources.Load<SpawnedTowersDataSave>("Authored/Towers")!;
+
+        towers.UpdateTowerOnCurrentProfile(FakeTower.At(0, typeId: 4, level: 3, x: 1f, z: 1f), save: false);
+        towers.Save();
+
+        Assert.Equal(
+            """{"value":{"towerUniqueId":[0],"towerTypeId":[4],"towerLevels":[3],"towerPositions":[{"x":1.0,"y":1.0}]}}""",
+            _run.Host.Settings.GetString(SpawnedTowersDataSave.SPAWNED_TOWERS));
+        Assert.Equal((2, new Vector2(-1.5f, 6f)), (towers.DefaultProfile.towerLevels[0], towers.DefaultProfile.towerPositions[0]));
+    }
+
     private static SpawnedTowersDataSave NewAsset() => DataAsset.CreateInstance<SpawnedTowersDataSave>();
 }

@@ -52,5 +52,8 @@ public sealed class TeamEntityTests : IDisposable
         obj.SetActive(true);
 
         Assert.True(log.Contains(LogType.Exception, "TeamEntity lost => missing _teamData"));
+        // Leaving the team on destruction reports the same configuration error again, still expected here.
+        EngineObject.DestroyNow(obj);
+        Assert.Equal(2, log.OfType(LogType.Exception).Count(e => e.Message.Contains("missing _teamData", StringComparison.Ordinal)));
     }
 }

@@ -154,14 +154,17 @@ public sealed class TeamsRuntimeSetTests : IDisposable
         _fixture.Member(_player, Vector3.Zero);
         var orcs = Enumerable.Range(0, 3).Select(i => _fixture.Member(_enemies, new Vector3(i, 0f, 0f))).ToArray();
 
-        Assert.Equal(3, Registry.GetOpponentsInsideRadius(_player, 100f, Vector3.Zero, new TeamEntity[3]));
-        Assert.Equal(3, Registry.GetOpponentsHealthInsideRadius(_player, 100f, Vector3.Zero, new Health[3]));
+        var found = new TeamEntity[3];
+        var foundHealths = new Health[3];
+        Assert.Equal(3, Registry.GetOpponentsInsideRadius(_player, 100f, Vector3.Zero, found));
+        Assert.Equal(3, Registry.GetOpponentsHealthInsideRadius(_player, 100f, Vector3.Zero, foundHealths));
+        Assert.Equal(orcs.Select(o => o.Id).Order(), found.Select(e => e.Id).Order());
+        Assert.Equal(orcs.Select(o => o.GetComponent<Health>()!.Id).Order(), foundHealths.Select(h => h.Id).Order());
 
         var error = Assert.Throws<ArgumentException>(() => Registry.GetOpponentsInsideRadius(_player, 100f, Vector3.Zero, new TeamEntity[2]));
         Assert.Equal("entities array size is too short need 3 have 2", error.Message);
         error = Assert.Throws<ArgumentException>(() => Registry.GetOpponentsHealthInsideRadius(_player, 100f, Vector3.Zero, new Health[2]));
         Assert.Equal("entities array size is too short need 3 have 2", error.Message);
-        Assert.Equal(3, orcs.Length);
     }
 
     [Fact]

@@ -168,6 +168,58 @@ public sealed class AEffectTests : IDisposable
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("ABC")]
+    [InlineData("CBA")]
+    [InlineData("BCA")]
+    [InlineData("ACB")]
+    public void OverlappingFreezesStoppedInAnyOrderPutBackTheScaleFoundBeforeTheFirst(string stopOrder)
+    {
+        Time.TimeScale = 0.5f;
+        var freezes = new Dictionary<char, FrameFreezeEffect>();
+        foreach (var name in "ABC")
+        {
+            freezes[name] = NewEffect<FrameFreezeEffect>(f => f.duration = 5f);
+            freezes[name].Trigger();
+            Seconds(0.1f);
+        }
+
+        for (var i = 0; i < stopOrder.Length; i++)
+        {
+            freezes[stopOrder[i]].Stop();
+            _host.Step(1, Frame);
+            Assert.Equal(i == stopOrder.Length - 1 ? 0.5f : 0f, Time.TimeScale);
+        }
+        Seconds(6f);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void AFreezeThatEndsWhileAnotherHoldsLeavesTheGameFrozenUntilTheOtherEnds()
+    {
+        // A lethal hit: B freezes while A holds, A runs out, then the hit effects are stopped (B with them).
+        Time.TimeScale = 0.5f;
+        var a = NewEffect<FrameFreezeEffect>(f => f.duration = 0.2f);
+        var b = NewEffect<FrameFreezeEffect>(f => f.duration = 1f);
+        a.Trigger();
+        Seconds(0.1f);
+        b.Trigger();
+        Seconds(0.3f);
+        Assert.False(a.IsPlaying);
+        Assert.Equal(0f, Time.TimeScale);
+        b.Stop();
+        Assert.Equal(0.5f, Time.TimeScale);
+
+        // Run out, the last of two overlapping freezes sets the scale to 1, as a single one does.
+        a.Trigger();
+        Seconds(0.1f);
+        b.Trigger();
+        Seconds(0.3f);
+        Assert.Equal(0f, Time.TimeScale);
+        Seconds(1f);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void AnEndlessEffectTurnsEachFrameWithScaledTimeUntilStopped()
     {

@@ -16,13 +16,14 @@ public sealed class HealthTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Health MakeHealth(int startHp, bool autoInit = true)
+    private Health MakeHealth(int startHp, bool autoInit = true, HealthData? data = null)
     {
         var (_, health) = EntityFixture.Make<Health>("unit", h =>
         {
             _events.Wire(h);
             h.CustomStartHp = startHp;
             h.AutoInit = autoInit;
+            h.HealthData = data;
         });
         _events.Listen(health);
         _host.Step();
@@ -124,10 +125,11 @@ public sealed class HealthTests : IDisposable
     [InlineData(40, 40)]
     public void CustomStartHpOverridesTheDataOnlyWhenPositive(int custom, int expected)
     {
-        var health = MakeHealth(custom);
-        health.HealthData = DataAsset.CreateInstance<HealthData>();
+        // The data is there from the start, so the first frame's init reads the same start as the property.
+        var health = MakeHealth(custom, data: DataAsset.CreateInstance<HealthData>());
 
         Assert.Equal(expected, health.StartHp);
+        Assert.Equal(expected, health.CurrentHp);
     }
 
     [Fact]

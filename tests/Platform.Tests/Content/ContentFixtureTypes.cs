@@ -89,3 +89,16 @@ public sealed class Marker : Behaviour
 
     protected internal override void OnCreated() => Journal.Write($"{Name}.marker created value={value}");
 }
+
+/// <summary>Equal to every other kin of the same family, as the kits' entity behaviours are per entity.</summary>
+public sealed class Kin : Behaviour, IEquatable<Kin>
+{
+    public int family;
+    public Kin? pointer;
+
+    public bool Equals(Kin? other) => other is not null && other.family == family;
+
+    public override bool Equals(object? obj) => obj is Kin other && Equals(other);
+
+    public override int GetHashCode() => family;
+}

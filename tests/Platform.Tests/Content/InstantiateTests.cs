@@ -114,6 +114,32 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void CopiedReferencesFollowTheVeryObjectNotAnEqualOne()
+    {
+        // Three kin of one family count as equal; each reference must still reach the copy of its own target.
+        var root = new SceneObject("Root");
+        var holder = root.AddComponent<Kin>();
+        var first = new SceneObject("First").AddComponent<Kin>();
+        var second = new SceneObject("Second").AddComponent<Kin>();
+        first.Transform.SetParent(root.Transform);
+        second.Transform.SetParent(root.Transform);
+        holder.pointer = first;
+        first.pointer = second;
+
+        var copy = EngineObject.Instantiate(holder);
+
+        var copyFirst = copy.Transform.GetChild(0).SceneObject.GetComponent<Kin>();
+        var copySecond = copy.Transform.GetChild(1).SceneObject.GetComponent<Kin>();
+        Assert.Same(copyFirst, copy.pointer);
+        Assert.Same(copySecond, copyFirst!.pointer);
+        Assert.Null(copySecond!.pointer);
+
+        // A lone component copy keeps a reference to an equal neighbour instead of pointing it at itself.
+        var lone = ComponentCopier.CopyComponent(first, new SceneObject("Target"));
+        Assert.Same(second, lone.pointer);
+    }
+
+    [Fact]
     public void ACopyOfADataAssetIsANewAssetWithTheSameValues()
     {
         var basic = Resources.Load<TuningAsset>("Tuning/Basic")!;

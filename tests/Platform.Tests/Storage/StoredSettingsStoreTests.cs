@@ -168,6 +168,31 @@ public sealed class StoredSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TempFilesOfSavesCutShortAreRemovedOnLoadAndNothingElse()
+    {
+        var store = new StoredSettingsStore(_file);
+        store.SetInt("coins", 42);
+        store.Save();
+        // What a process killed between writing its temp file and renaming it leaves behind.
+        var strays = Enumerable.Range(0, 3).Select(_ => _folder.File($"settings.json.{Guid.NewGuid():N}.tmp")).ToArray();
+        foreach (var stray in strays) File.WriteAllText(stray, "{\"version\":1,\"values\":{}}");
+        string[] others = ["settings.json.notes.tmp", $"other.json.{Guid.NewGuid():N}.tmp", "settings.json.corrupt-20240101000000", "settings.json.ABCDEF0123456789ABCDEF0123456789.tmp"];
+        foreach (var other in others) File.WriteAllText(_folder.File(other), "kept");
+
+        var restarted = new StoredSettingsStore(_file);
+
+        Assert.Equal(42, restarted.GetInt("coins"));
+        Assert.Equal(others.Append("settings.json").Order(StringComparer.Ordinal), _folder.FileNames());
+    }
+
+    [Fact]
+    public void AFolderIsSyncedOnLinuxAndSkippedQuietlyWhereItCannotBe()
+    {
+        Assert.Equal(OperatingSystem.IsLinux(), DirectorySync.TrySync(_folder.Path));
+        Assert.False(DirectorySync.TrySync(_folder.File("missing")));
+    }
+
+    [Fact]
     public void AFailedSaveReportsFalseAndKeepsTheValues()
     {
         var blocker = _folder.File("blocker");

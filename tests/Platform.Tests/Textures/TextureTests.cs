@@ -74,14 +74,14 @@ public sealed class TextureTests
         // A 3 x 2 palette image at 2 bits with a transparent entry.
         var palette = new byte[] { 255, 0, 0, 0, 255, 0, 0, 0, 255 };
         var rows = new[] { new byte[] { 0b00_01_10_00 }, new byte[] { 0b10_01_00_00 } };
-        var image = Texture2D.FromPng(MakePng(3, 2, bitDepth: 2, colorType: 3, rows, interlace: false,
+        var image = Texture2D.FromPng(PngFiles.Make(3, 2, bitDepth: 2, colorType: 3, rows, interlace: false,
             ("PLTE", palette), ("tRNS", new byte[] { 255, 128 })));
         Assert.Equal(new Color32(255, 0, 0, 255), (Color32)image.GetPixel(0, 1));
         Assert.Equal(new Color32(0, 255, 0, 128), (Color32)image.GetPixel(1, 1));
         Assert.Equal(new Color32(0, 0, 255, 255), (Color32)image.GetPixel(0, 0));
 
         // A 16-bit grey image keeps the high byte.
-        var grey = Texture2D.FromPng(MakePng(1, 1, 16, 0, new[] { new byte[] { 0x80, 0xFF } }, false));
+        var grey = Texture2D.FromPng(PngFiles.Make(1, 1, 16, 0, new[] { new byte[] { 0x80, 0xFF } }, false));
         Assert.Equal(new Color32(128, 128, 128, 255), (Color32)grey.GetPixel(0, 0));
 
         // Interlaced and plain encodings of the same picture decode alike.
@@ -138,55 +138,7 @@ public sealed class TextureTests
                 if (row.Count > 0) rows.Add(row.ToArray());
             }
         }
-        return MakePng(source.Width, source.Height, 8, 6, rows.ToArray(), interlace: true);
-    }
-
-    private static byte[] MakePng(int width, int height, int bitDepth, int colorType, byte[][] rows, bool interlace, params (string Type, byte[] Data)[] extra)
-    {
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-            foreach (var row in rows)
-            {
-                z.WriteByte(0);
-                z.Write(row);
-            }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = (byte)bitDepth;
-        header[9] = (byte)colorType;
-        header[12] = (byte)(interlace ? 1 : 0);
-        using var file = new MemoryStream();
-        file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        Chunk(file, "IHDR", header);
-        foreach (var (type, data) in extra) Chunk(file, type, data);
-        Chunk(file, "IDAT", raw.ToArray());
-        Chunk(file, "IEND", Array.Empty<byte>());
-        return file.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var n = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(n, data.Length);
-        s.Write(n);
-        var t = System.Text.Encoding.ASCII.GetBytes(type);
-        s.Write(t);
-        s.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(n, Crc(t.Concat(data).ToArray()));
-        s.Write(n);
-    }
-
-    // A bitwise CRC-32, written independently of the engine's table.
-    private static uint Crc(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
+        return PngFiles.Make(source.Width, source.Height, 8, 6, rows.ToArray(), interlace: true);
     }
 
     private static List<byte[]> InflateRows(byte[] png, int rowBytes)

@@ -28,7 +28,7 @@ public sealed class AuthoredUiTests : IDisposable
               "components": [
                 { "type": "Engine.UI.RectTransform", "fields": { "_anchorMin": [0, 1], "_anchorMax": [1, 1], "_pivot": [0.5, 1], "_sizeDelta": [-20, 40], "_anchoredPosition": [0, -10] } },
                 { "type": "Engine.UI.Image", "fields": { "_color": "#336699", "_type": "Filled", "_fillAmount": 0.25 } },
-                { "type": "Engine.UI.Slider", "fields": { "_min": 1, "_max": 5, "_wholeNumbers": true, "_value": 3, "_fillRect": { "ref": "fill" } } }
+                { "type": "Engine.UI.Slider", "fields": { "_min": 1, "_max": 5, "_wholeNumbers": true, "_value": 2.7, "_fillRect": { "ref": "fill" } } }
               ],
               "children": [
                 { "id": "fill", "name": "Fill", "components": [ { "type": "Engine.UI.RectTransform", "fields": { "_anchorMax": [0.5, 1] } } ] },

@@ -58,6 +58,24 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal((expected - 2f) / 8f, slider.NormalizedValue, 5);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1.4f, 1f)]
+    [InlineData(2.6f, 2.5f)]
+    [InlineData(9f, 2.5f)]
+    public void AWholeNumberSliderWithBoundsBetweenWholeNumbersStaysInsideThem(float set, float expected)
+    {
+        var slider = UIObjects.Create<Slider>("slider", _ui.Root);
+        slider.MaxValue = 2.5f;
+        slider.MinValue = 0.5f;
+        slider.WholeNumbers = true;
+
+        slider.Value = set;
+
+        Assert.Equal(expected, slider.Value);
+        Assert.InRange(slider.NormalizedValue, 0f, 1f);
+    }
+
     [Fact]
     public void ASliderFollowsThePointerAndMovesItsFillAndHandle()
     {
