@@ -79,30 +79,32 @@ internal sealed class ContentDocument : IDisposable
     public IEnumerable<string> UnknownKeys =>
         Root.EnumerateObject().Select(p => p.Name).Where(name => !AllowedKeys[Kind].Contains(name, StringComparer.Ordinal));
 
-    public static ContentDocument Read(string fullPath, string file)
+    /// <summary>The text of a document's file.</summary>
+    public static string ReadText(string fullPath, string file)
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(fullPath); }
+        try { return System.IO.File.ReadAllText(fullPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentFormatException(file, $"cannot be read: {ex.Message}");
         }
-        return Parse(text, file);
     }
 
-    public static ContentDocument Parse(string text, string file)
+    /// <summary>The JSON of a document, before its kind is known (and before what it inherits is merged in).</summary>
+    public static JsonDocument ParseJson(string text, string file)
     {
-        JsonDocument json;
-        try { json = JsonDocument.Parse(text, Options); }
+        try { return JsonDocument.Parse(text, Options); }
         catch (JsonException ex)
         {
             throw new ContentFormatException(file, $"is not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1}): {FirstSentence(ex.Message)}");
         }
+    }
+
+    /// <summary>Takes over <paramref name="json"/>: the document owns it from here, also when it is refused.</summary>
+    public static ContentDocument FromJson(JsonDocument json, string file)
+    {
         try
         {
-            var kind = KindOf(json.RootElement, file);
-            Validate(json.RootElement, kind, file);
-            return new ContentDocument(json, file, kind);
+            return new ContentDocument(json, file, Check(json.RootElement, file));
         }
         catch
         {
@@ -112,6 +114,14 @@ internal sealed class ContentDocument : IDisposable
     }
 
     public void Dispose() => _json.Dispose();
+
+    /// <summary>What a document's JSON is, once its shape is checked; a <see cref="ContentFormatException"/> when it is none.</summary>
+    public static ContentKind Check(JsonElement root, string file)
+    {
+        var kind = KindOf(root, file);
+        Validate(root, kind, file);
+        return kind;
+    }
 
     private static ContentKind KindOf(JsonElement root, string file)
     {

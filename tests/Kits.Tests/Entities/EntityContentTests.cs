@@ -37,7 +37,7 @@ public sealed class EntityContentTests : IDisposable
         Write("Events/Init", """{"type": "QuilloHealth.GameEvents.Health.InitEvent, Kits"}""");
         Write("Events/HpUpdate", """{"type": "QuilloHealth.GameEvents.Health.HpUpdateEvent, Kits"}""");
         Write("Events/Death", """{"type": "QuilloHealth.GameEvents.Health.DeathEvent, Kits"}""");
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false });
+        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(Entity).Assembly] });
         Resources.AddRoot(_root);
     }
 

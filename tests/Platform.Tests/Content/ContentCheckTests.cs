@@ -13,10 +13,10 @@ public sealed class ContentCheckTests : IDisposable
     public void EveryPackagedContentFileChecksCleanAndLoads()
     {
         Assert.True(Directory.Exists(ContentFixtures.Root), "the fixture documents were not copied next to the tests");
-        var problems = ContentCheck.CheckAll(ContentFixtures.Root);
+        var problems = ContentCheck.CheckAll(ContentFixtures.Assemblies, ContentFixtures.Root);
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
 
-        using var host = new HeadlessHost(new HostOptions { RunLoadHooks = false });
+        using var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
         Resources.Root = ContentFixtures.Root;
         using var log = Log.Capture();
         var loaded = Resources.LoadAll<EngineObject>();
@@ -56,7 +56,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         _files.Write("Broken/Document", json);
 
-        var problems = ContentCheck.CheckAll(ContentFixtures.Root, _files.Root);
+        var problems = ContentCheck.CheckAll(ContentFixtures.Assemblies, ContentFixtures.Root, _files.Root);
 
         var problem = Assert.Single(problems);
         Assert.Equal(("Broken/Document.json", location), (problem.File, problem.Location));
