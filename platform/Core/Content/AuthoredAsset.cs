@@ -5,8 +5,11 @@ namespace Engine;
 /// <summary>A data asset as its document writes it: in its own file, or defined in place in another.</summary>
 public sealed class AuthoredAsset
 {
-    internal AuthoredAsset(string file, string location, Type? type, JsonElement fields)
+    private readonly ContentRuleContext _context;
+
+    internal AuthoredAsset(ContentRuleContext context, string file, string location, Type? type, JsonElement fields)
     {
+        _context = context;
         File = file;
         Location = location;
         Type = type;
@@ -28,6 +31,10 @@ public sealed class AuthoredAsset
     /// <summary>A field's value, or undefined when the document leaves it out.</summary>
     public JsonElement Field(string name) =>
         Fields.ValueKind == JsonValueKind.Object && Fields.TryGetProperty(name, out var value) ? value : default;
+
+    /// <summary>The data asset a reference value among its fields names (see <see cref="ContentRuleContext.ReferencedAsset"/>).</summary>
+    public AuthoredAsset? Referenced(JsonElement reference, string fieldPath) =>
+        _context.ReadAsset(reference, File, ContentReader.Join(Location, fieldPath));
 
     /// <summary>How a problem names a field of it: "Days/Day1.json: waveData[0]", or the field path in its own document.</summary>
     public string Describe(string fieldPath) => $"{File}: {ContentReader.Join(Location, fieldPath)}";

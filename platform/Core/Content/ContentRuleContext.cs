@@ -9,14 +9,12 @@ public sealed class ContentRuleContext
     private readonly ContentReader _reader;
     private readonly IReadOnlyDictionary<string, object> _ids;
 
-    internal ContentRuleContext(ContentIndex index, ContentReader reader, IReadOnlyDictionary<string, object> ids,
-        IReadOnlyList<AuthoredComponent> components, AuthoredAsset? asset)
+    internal ContentRuleContext(ContentIndex index, ContentReader reader, IReadOnlyDictionary<string, object> ids, IReadOnlyList<AuthoredComponent> components)
     {
         _index = index;
         _reader = reader;
         _ids = ids;
         Components = components;
-        Asset = asset;
     }
 
     /// <summary>The document, as problems name it.</summary>
@@ -28,7 +26,7 @@ public sealed class ContentRuleContext
     public IReadOnlyList<AuthoredComponent> Components { get; }
 
     /// <summary>The document itself when it is a data asset of a known type.</summary>
-    public AuthoredAsset? Asset { get; }
+    public AuthoredAsset? Asset { get; private set; }
 
     public IEnumerable<AuthoredComponent> ComponentsOf<T>() => Components.Where(c => typeof(T).IsAssignableFrom(c.Type));
 
@@ -59,7 +57,12 @@ public sealed class ContentRuleContext
     /// The data asset a reference value names, {"asset": path} or one defined in place at <paramref name="location"/>;
     /// null when it is no asset reference or its document cannot be read (the check reports that document itself).
     /// </summary>
-    public AuthoredAsset? ReferencedAsset(JsonElement reference, string location)
+    public AuthoredAsset? ReferencedAsset(JsonElement reference, string location) => ReadAsset(reference, File, location);
+
+    /// <summary>Makes the context one of a data asset document.</summary>
+    internal void SetAsset(Type type, JsonElement fields) => Asset = new AuthoredAsset(this, File, string.Empty, type, fields);
+
+    internal AuthoredAsset? ReadAsset(JsonElement reference, string file, string location)
     {
         if (reference.ValueKind != JsonValueKind.Object) return null;
         if (Text(reference, "asset") is { } text)
@@ -70,13 +73,13 @@ public sealed class ContentRuleContext
             {
                 using var document = _index.Read(path);
                 if (document.Kind != ContentKind.Asset) return null;
-                return new AuthoredAsset(document.File, string.Empty, _reader.Types.Resolve(document.TypeName), document.Fields.Clone());
+                return new AuthoredAsset(this, document.File, string.Empty, _reader.Types.Resolve(document.TypeName), document.Fields.Clone());
             }
             catch (ContentFormatException) { return null; }
         }
         if (!reference.TryGetProperty("fields", out var fields)) return null;
         var type = Text(reference, "type") is { } name ? _reader.Types.Resolve(name) : null;
-        return new AuthoredAsset(File, ContentReader.Join(location, "fields"), type, fields);
+        return new AuthoredAsset(this, file, ContentReader.Join(location, "fields"), type, fields);
     }
 
     private ContentHeader? Header(string text) => ResourcePath.Normalize(text) is { } path ? _index.Header(path) : null;

@@ -22,8 +22,9 @@ internal static class DocumentCheck
                 else
                 {
                     reader.FillFields(null, type, document.Fields, string.Empty);
-                    var asset = new AuthoredAsset(document.File, string.Empty, type, document.Fields);
-                    RunRules(new ContentRuleContext(index, reader, new Dictionary<string, object>(), Array.Empty<AuthoredComponent>(), asset));
+                    var context = new ContentRuleContext(index, reader, new Dictionary<string, object>(), Array.Empty<AuthoredComponent>());
+                    context.SetAsset(type, document.Fields);
+                    RunRules(context);
                 }
                 break;
             case ContentKind.Template:
@@ -37,7 +38,7 @@ internal static class DocumentCheck
                     reader.FillFields(null, component.Type, component.Fields, component.Location);
                     components.Add(new AuthoredComponent(component.Type, component.Id, component.Location, component.Fields));
                 }
-                RunRules(new ContentRuleContext(index, reader, tree.Ids, components, null));
+                RunRules(new ContentRuleContext(index, reader, tree.Ids, components));
                 break;
             case ContentKind.SceneList:
                 CheckSceneList(index, document.Scenes, reader);
