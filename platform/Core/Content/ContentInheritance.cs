@@ -110,10 +110,10 @@ internal static class ContentInheritance
                 switch (property.Name)
                 {
                     case "components":
-                        MergeList(inherited, property.Name, property.Value, $"{at}.components", MergeComponent);
+                        MergeList(inherited, property.Name, property.Value, $"{at}.components", MergeComponent, newNeedsType: true);
                         break;
                     case "children":
-                        MergeList(inherited, property.Name, property.Value, $"{at}.children", MergeObject);
+                        MergeList(inherited, property.Name, property.Value, $"{at}.children", MergeObject, newNeedsType: false);
                         break;
                     case RemoveKey:
                         throw new ContentFormatException(file, $"{at}.{RemoveKey}", "only an item of \"components\" or \"children\" can be removed");
@@ -147,7 +147,7 @@ internal static class ContentInheritance
         }
 
         // Items with the id of an inherited item change it ("remove": true drops it); the others are added at the end.
-        private void MergeList(JsonObject owner, string key, JsonElement items, string at, Action<JsonObject, JsonElement, string> merge)
+        private void MergeList(JsonObject owner, string key, JsonElement items, string at, Action<JsonObject, JsonElement, string> merge, bool newNeedsType)
         {
             if (items.ValueKind != JsonValueKind.Array || owner[key] is not JsonArray list)
             {
@@ -174,6 +174,8 @@ internal static class ContentInheritance
                     list.Remove(match);
                 }
                 else if (match != null) merge(match, item, where);
+                else if (newNeedsType && id != null && !item.TryGetProperty("type", out _))
+                    throw new ContentFormatException(file, where, $"{parentFile} has no component with id '{id}' on this object to change, and a new one needs a \"type\"");
                 else list.Add(Clone(item));
             }
         }

@@ -78,4 +78,26 @@ public sealed class EntityContentTests : IDisposable
         Assert.Equal("30", secondBar.HpText);
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
     }
+
+    [Theory]
+    [InlineData("QuilloHealth.HpBar", "bar", null)]
+    [InlineData("QuilloHealth.HpBar", "barObject", null)]
+    [InlineData("QuilloHealth.Health", "bar", "'QuilloHealth.Health' is not the type of the behaviour it records (QuilloHealth.HpBar)")]
+    [InlineData("HpBar", "barObject", "'HpBar' is not the type of the behaviour it records (QuilloHealth.HpBar)")]
+    public void ARecordWhoseTypeNameIsNotItsBehavioursTypeIsAContentProblem(string typeName, string id, string? message)
+    {
+        Write("Units/Orc", UnitTemplate.Replace("""{"typeName": "QuilloHealth.HpBar", "entityBehavior": {"ref": "bar"}}""",
+            $$$"""{"typeName": "{{{typeName}}}", "entityBehavior": {"ref": "{{{id}}}"}}""", StringComparison.Ordinal));
+
+        var problems = ContentCheck.CheckAll([typeof(Entity).Assembly], _root);
+
+        if (message == null)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var problem = Assert.Single(problems);
+        Assert.Equal(("Units/Orc.json", "object 'Orc' > QuilloHealth.Entity.Entity, Kits._entityBehaviors[1].typeName"), (problem.File, problem.Location));
+        Assert.Contains(message, problem.Message, StringComparison.Ordinal);
+    }
 }
