@@ -31,9 +31,19 @@ namespace Engine;
 ///   {"template": "Path"}  a template by resource path: its root object, or the root's component of the field's type
 ///   {"type": "Namespace.Type", "fields": {...}}  a data asset defined in place and owned by this document; "type" may
 ///                         be left out when the field's type is itself a concrete asset type
+///
+/// Inheriting: {"inherits": "Enemies/Runner", ...} in a template or data asset names a document of the same kind
+/// (itself inheriting or not; a cycle is refused) and gives only what differs:
+///   - an asset's "type" may be left out; its "fields" merge onto the inherited ones;
+///   - a template gives its one root object, which merges onto the inherited root (keeping the root's id);
+///   - an object's keys replace the inherited ones, except "components" and "children": an item with the id of an
+///     inherited item (on the same object) changes it, {"id": "x", "remove": true} drops it, and any other item is
+///     added at the end; a changed component keeps its type, a new one needs a "type";
+///   - field values that are objects merge key by key (nested records, assets defined in place, dictionaries);
+///     anything else replaces the inherited value whole: numbers, text, arrays and lists, references.
 /// </code>
 /// A field is authored when it is public or marked [Authored]; [NotAuthored], read-only and callback fields are not,
-/// and properties never are.
+/// and properties never are. A field marked [Required] must be given, and not as null, "", [] or {}.
 /// </summary>
 internal sealed class ContentDocument : IDisposable
 {
