@@ -33,8 +33,8 @@ internal sealed class SpawnPointIdRule : IContentRule
         foreach (var wave in waves.EnumerateArray())
         {
             var waveAt = $"{nameof(Day.waveData)}[{w++}]";
-            if (wave.ValueKind != JsonValueKind.Object || !wave.TryGetProperty(nameof(WaveData.spawnData), out var groups) || groups.ValueKind != JsonValueKind.Array)
-                continue;
+            if (wave.ValueKind != JsonValueKind.Object || !wave.TryGetProperty(nameof(WaveData.spawnData), out var groups)) continue;
+            if (groups.ValueKind != JsonValueKind.Array) continue;
             var g = 0;
             foreach (var group in groups.EnumerateArray())
             {

@@ -21,7 +21,8 @@ internal sealed class EntityBehaviorTypeNameRule : IContentRule
             foreach (var record in records.EnumerateArray())
             {
                 var at = $"{RecordsField}[{index++}]";
-                if (record.ValueKind != JsonValueKind.Object || !record.TryGetProperty(nameof(Entity.TypeToBehavior.entityBehavior), out var reference)) continue;
+                if (record.ValueKind != JsonValueKind.Object) continue;
+                if (!record.TryGetProperty(nameof(Entity.TypeToBehavior.entityBehavior), out var reference)) continue;
                 var type = document.ReferencedType(reference, typeof(EntityBehavior));
                 var named = record.TryGetProperty(nameof(Entity.TypeToBehavior.typeName), out var name) && name.ValueKind == JsonValueKind.String
                     ? name.GetString()

@@ -116,17 +116,20 @@ internal sealed class ContentIndex
                 throw new ContentFormatException(file, ContentInheritance.Key, $"there is no resource '{parentPath}' to inherit");
             JsonDocument parent;
             try { parent = ReadMerged(parentPath, chain); }
-            catch (ContentFormatException ex) { throw new ContentFormatException(file, ContentInheritance.Key, $"'{parentPath}' cannot be inherited: {ex.Message}"); }
+            catch (ContentFormatException ex) { throw NotInheritable(file, parentPath, ex); }
             using (parent)
             {
                 ContentKind kind;
                 try { kind = ContentDocument.Check(parent.RootElement, DisplayName(parentPath)); }
-                catch (ContentFormatException ex) { throw new ContentFormatException(file, ContentInheritance.Key, $"'{parentPath}' cannot be inherited: {ex.Message}"); }
+                catch (ContentFormatException ex) { throw NotInheritable(file, parentPath, ex); }
                 var merged = ContentInheritance.Merge(parent.RootElement, kind, json.RootElement, file, DisplayName(parentPath));
                 return JsonDocument.Parse(merged.ToJsonString());
             }
         }
     }
+
+    private static ContentFormatException NotInheritable(string file, string parentPath, ContentFormatException why) =>
+        new(file, ContentInheritance.Key, $"'{parentPath}' cannot be inherited: {why.Message}");
 
     /// <summary>Every resource path under a folder of any root, in ordinal order, each once.</summary>
     public IReadOnlyList<string> ListPaths(string folder)

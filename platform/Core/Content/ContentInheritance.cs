@@ -22,7 +22,8 @@ internal static class ContentInheritance
         if (kind is not (ContentKind.Asset or ContentKind.Template))
             throw new ContentFormatException(file, Key, $"{parentFile} is {Describe(kind)}; only templates and data assets are inherited");
         if (child.TryGetProperty("kind", out var childKind) && childKind.ValueKind == JsonValueKind.String && childKind.GetString() != KindName(kind))
-            throw new ContentFormatException(file, Key, $"a document of kind \"{childKind.GetString()}\" cannot inherit {parentFile}, which is {Describe(kind)}");
+            throw new ContentFormatException(file, Key,
+                $"a document of kind \"{childKind.GetString()}\" cannot inherit {parentFile}, which is {Describe(kind)}");
 
         var merger = new Merger(file, parentFile);
         var result = (JsonObject)Clone(parent)!;
@@ -62,7 +63,8 @@ internal static class ContentInheritance
     private static JsonNode? Clone(JsonElement value) => JsonNode.Parse(value.GetRawText(), documentOptions: Options);
 
     private static bool IsReference(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Object && value.EnumerateObject().Count() == 1 && value.EnumerateObject().First().Name is "ref" or "asset" or "template";
+        value.ValueKind == JsonValueKind.Object && value.EnumerateObject().Count() == 1
+        && value.EnumerateObject().First().Name is "ref" or "asset" or "template";
 
     private static bool IsReference(JsonObject value) => value.Count == 1 && value.First().Key is "ref" or "asset" or "template";
 
@@ -75,7 +77,8 @@ internal static class ContentInheritance
         {
             if (objects.ValueKind != JsonValueKind.Array || objects.GetArrayLength() != 1 || objects[0].ValueKind != JsonValueKind.Object)
                 throw new ContentFormatException(file, "objects", "an inheriting template gives one root object: what changes on the inherited root");
-            var root = (JsonObject)((JsonArray)document["objects"]!)[0]!;
+            if (((JsonArray)document["objects"]!)[0] is not JsonObject root)
+                throw new ContentFormatException(file, Key, $"the root of {parentFile} is not an object");
             var rootId = IdOf(root);
             if (objects[0].TryGetProperty("id", out var id) && rootId != null && (id.ValueKind != JsonValueKind.String || id.GetString() != rootId))
                 throw new ContentFormatException(file, "objects[0].id", $"the root keeps the id '{rootId}' it has in {parentFile}");
@@ -175,7 +178,8 @@ internal static class ContentInheritance
                 }
                 else if (match != null) merge(match, item, where);
                 else if (newNeedsType && id != null && !item.TryGetProperty("type", out _))
-                    throw new ContentFormatException(file, where, $"{parentFile} has no component with id '{id}' on this object to change, and a new one needs a \"type\"");
+                    throw new ContentFormatException(file, where,
+                        $"{parentFile} has no component with id '{id}' on this object to change, and a new one needs a \"type\"");
                 else list.Add(Clone(item));
             }
         }
