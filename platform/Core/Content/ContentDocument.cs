@@ -89,6 +89,22 @@ internal sealed class ContentDocument : IDisposable
     public IEnumerable<string> UnknownKeys =>
         Root.EnumerateObject().Select(p => p.Name).Where(name => !AllowedKeys[Kind].Contains(name, StringComparer.Ordinal));
 
+    /// <summary>What a problem says of a key in <see cref="UnknownKeys"/>.</summary>
+    public string UnknownKeyMessage
+    {
+        get
+        {
+            var (what, keys) = Kind switch
+            {
+                ContentKind.Asset => ("a data asset", AllowedKeys[Kind].Append(ContentInheritance.Key)),
+                ContentKind.Template => ("a template", AllowedKeys[Kind].Append(ContentInheritance.Key)),
+                ContentKind.Scene => ("a scene", AllowedKeys[Kind]),
+                _ => ("the scene list", AllowedKeys[Kind]),
+            };
+            return $"unknown key; {what} has {string.Join(", ", keys.Select(k => $"\"{k}\""))}";
+        }
+    }
+
     /// <summary>The text of a document's file.</summary>
     public static string ReadText(string fullPath, string file)
     {

@@ -12,7 +12,7 @@ internal static class DocumentCheck
     {
         var references = new CheckedReferences(index);
         var reader = new ContentReader(document.File, references, index.Types);
-        foreach (var key in document.UnknownKeys) reader.Problem(key, $"unknown key for a {document.Kind.ToString().ToLowerInvariant()} document");
+        foreach (var key in document.UnknownKeys) reader.Problem(key, document.UnknownKeyMessage);
         switch (document.Kind)
         {
             case ContentKind.Asset:
