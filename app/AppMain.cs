@@ -25,7 +25,12 @@ internal static class AppMain
         {
             host = new DesktopHost(new DesktopHostOptions
             {
-                Engine = new HostOptions { SettingsFile = settingsFile, LoadStartScene = () => SceneLoading.LoadStartScene() },
+                Engine = new HostOptions
+                {
+                    SettingsFile = settingsFile,
+                    ContentAssemblies = AppContent.Assemblies,
+                    LoadStartScene = () => SceneLoading.LoadStartScene(),
+                },
             });
         }
         catch (InvalidOperationException ex)

@@ -22,14 +22,17 @@ internal static class WindowBench
 
     public static int Run(string[] args)
     {
-        // The demo's own components live in the game's assembly; naming one loads it, so the scene can find them.
-        GC.KeepAlive(typeof(App.DemoHud));
         DesktopHost host;
         try
         {
             host = new DesktopHost(new DesktopHostOptions
             {
-                Engine = new HostOptions { RunLoadHooks = false, LoadStartScene = () => SceneLoading.LoadStartScene() },
+                Engine = new HostOptions
+                {
+                    RunLoadHooks = false,
+                    ContentAssemblies = App.AppContent.Assemblies,
+                    LoadStartScene = () => SceneLoading.LoadStartScene(),
+                },
             });
         }
         catch (InvalidOperationException ex)

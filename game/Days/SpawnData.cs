@@ -1,3 +1,4 @@
+using Engine;
 using Zabit.Enemies;
 
 namespace Zabit.Days;
@@ -6,7 +7,7 @@ namespace Zabit.Days;
 public class SpawnData
 {
     /// <summary>The template the group copies.</summary>
-    public SpawnableUnitController? enemyTemplate;
+    [Required] public SpawnableUnitController? enemyTemplate;
 
     /// <summary>How many units the group creates.</summary>
     public int number;

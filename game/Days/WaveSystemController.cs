@@ -16,15 +16,16 @@ public class WaveSystemController : Behaviour
     /// <summary>Scaled seconds a wave lasts at least, counted from the start of its groups.</summary>
     public const float MinWaveDuration = 7f;
 
-    [Authored] private DayLister? _dayLister;
-    [Authored] private EnemyProgressionData? _enemyProgressionData;
-    [Authored] private EnemyUnitSpawner? _enemyUnitSpawner;
+    // Required fields are set before the created hook runs: checked at load, or when a behaviour made in code is created.
+    [Authored, Required] private DayLister? _dayLister;
+    [Authored, Required] private EnemyProgressionData? _enemyProgressionData;
+    [Authored, Required] private EnemyUnitSpawner? _enemyUnitSpawner;
     [Authored] private Transform[] _spawnPoints = [];
-    [Authored] private TeamData? _opponentTeamData;
+    [Authored, Required] private TeamData? _opponentTeamData;
     [Authored] private GameState? _homeState;
     [Authored] private GameState? _gameState;
-    [Authored] private TeamsRuntimeSet? _teamsRuntimeSet;
-    [Authored] private PlayerDataSave? _playerDataSave;
+    [Authored, Required] private TeamsRuntimeSet? _teamsRuntimeSet;
+    [Authored, Required] private PlayerDataSave? _playerDataSave;
     [Authored] private DayStartEvent? _dayStartEvent;
     [Authored] private WaveStartEvent? _waveStartEvent;
     [Authored] private WaveCompleteEvent? _waveCompleteEvent;
@@ -122,7 +123,7 @@ public class WaveSystemController : Behaviour
     /// <summary>When created (group 0, main thread): takes the days and builds the loop of the last days.</summary>
     protected override void OnCreated()
     {
-        var lister = _dayLister ?? throw new ArgumentException("Missing _dayLister");
+        var lister = _dayLister!;
         _days = lister.days;
         _delayBeforeWave = lister.delayBeforeWave;
         var n = _days.Length;
@@ -152,9 +153,9 @@ public class WaveSystemController : Behaviour
         }
     }
 
-    private EnemyUnitSpawner Spawner => _enemyUnitSpawner ?? throw new ArgumentException("Missing _enemyUnitSpawner");
+    private EnemyUnitSpawner Spawner => _enemyUnitSpawner!;
 
-    private int DayReach => (_playerDataSave ?? throw new ArgumentException("Missing _playerDataSave")).CurrentDataSave.dayReach;
+    private int DayReach => _playerDataSave!.CurrentDataSave.dayReach;
 
     /// <summary>The day to play now: the reached day's entry, or past the list one of the last days in a loop.</summary>
     public Day GetDayFromDayReach()
@@ -170,7 +171,7 @@ public class WaveSystemController : Behaviour
     /// <summary>The enemy stat multiplier of the reached day: the table's entry, or past it its last value plus one increment per day.</summary>
     public float GetStatMultiplierFromDayReach()
     {
-        var data = _enemyProgressionData ?? throw new ArgumentException("Missing _enemyProgressionData");
+        var data = _enemyProgressionData!;
         var d = DayReach;
         var m = data.statMultipliers.Length;
         if (d < m) return data.statMultipliers[d];
@@ -216,10 +217,5 @@ public class WaveSystemController : Behaviour
     }
 
     // A team that never had a member counts as empty.
-    private bool EnemyTeamHasMembers()
-    {
-        var registry = _teamsRuntimeSet ?? throw new ArgumentException("Missing _teamsRuntimeSet");
-        var team = _opponentTeamData ?? throw new ArgumentException("Missing _opponentTeamData");
-        return registry.GetTeam(team) is { Count: > 0 };
-    }
+    private bool EnemyTeamHasMembers() => _teamsRuntimeSet!.GetTeam(_opponentTeamData!) is { Count: > 0 };
 }

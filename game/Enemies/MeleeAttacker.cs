@@ -16,11 +16,11 @@ public class MeleeAttacker : EntityBehavior
     /// <summary>Victims one blow can hold.</summary>
     public const int MaxVictims = 400;
 
-    [Authored] private MeleeAttackerData? _meleeAttackerData;
+    [Authored, Required] private MeleeAttackerData? _meleeAttackerData;
     [Authored] private Transform? _transformRotation;
     [Authored] private float _attackAnimationDuration;
     [Authored] private UnitAnimator? _unitAnimator;
-    [Authored] private TeamsRuntimeSet? _teamsRuntimeSet;
+    [Authored, Required] private TeamsRuntimeSet? _teamsRuntimeSet;
     private bool _isAttacking;
     private float _nextAttackTime;
 
@@ -37,7 +37,7 @@ public class MeleeAttacker : EntityBehavior
 
     public MeleeAttackerData MeleeAttackerData
     {
-        get => _meleeAttackerData ?? throw new ArgumentException($"MeleeAttacker {Name} => Missing _meleeAttackerData");
+        get => _meleeAttackerData!;
         set => _meleeAttackerData = value;
     }
 
@@ -125,9 +125,8 @@ public class MeleeAttacker : EntityBehavior
     /// <summary>The living opponents within reach, written into the reused buffer.</summary>
     public int GetEntitiesCount()
     {
-        var registry = _teamsRuntimeSet ?? throw new ArgumentException($"MeleeAttacker {Name} => Missing _teamsRuntimeSet");
         var team = _teamData ?? throw new ArgumentException($"MeleeAttacker {Name} => its team is not known before it starts");
-        return registry.GetOpponentsInsideRadius(team, _sqrRange, Transform.Position, _pendingInsideRadius);
+        return _teamsRuntimeSet!.GetOpponentsInsideRadius(team, _sqrRange, Transform.Position, _pendingInsideRadius);
     }
 
     /// <summary>Keeps, in order, the healths of the first <paramref name="count"/> opponents that lie inside the cone.</summary>

@@ -13,7 +13,7 @@ public class SpeedModifier : EntityBehavior
     public const float MINIMUM_SPEEDBUFFCOEF = 0.05f;
     public const float MAXIMUM_SPEEDBUFFCOEF = 3f;
 
-    [Authored] private CharacterMover? _characterMover;
+    [Authored, Required] private CharacterMover? _characterMover;
     [Authored] private float _currentSpeedBuffCoef = 1f;
     private float _realSpeedBuffCoef = 1f;
 
@@ -51,6 +51,6 @@ public class SpeedModifier : EntityBehavior
     public void AutoSetSpeedCoef()
     {
         _realSpeedBuffCoef = Mathf.Clamp(_currentSpeedBuffCoef, MINIMUM_SPEEDBUFFCOEF, MAXIMUM_SPEEDBUFFCOEF);
-        (_characterMover ?? throw new ArgumentException("Missing _characterMover")).SetSpeedCoef(_realSpeedBuffCoef);
+        _characterMover!.SetSpeedCoef(_realSpeedBuffCoef);
     }
 }

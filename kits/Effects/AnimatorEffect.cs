@@ -7,7 +7,7 @@ namespace Quillo.RerirAD.Runtime.Effects;
 public class AnimatorEffect : AEffect
 {
     [Authored] private string _animName = string.Empty;
-    [Authored] private Animator? _animator;
+    [Authored, Required] private Animator? _animator;
     private int _animHash;
     private AnimationClip? _currentClip;
 
@@ -32,13 +32,12 @@ public class AnimatorEffect : AEffect
 
     protected override void OnCreated()
     {
-        if (_animator == null) throw new ArgumentException("Missing _animator");
         _animHash = Animator.StringToHash(_animName);
     }
 
     protected override IEnumerator DoTriggerRoutine()
     {
-        var animator = _animator ?? throw new ArgumentException("Missing _animator");
+        var animator = _animator!;
         animator.Play(_animHash, 0, 0f);
         foreach (var clip in animator.RuntimeAnimatorController?.AnimationClips ?? Array.Empty<AnimationClip>())
             if (clip != null && clip.Name == _animName) _currentClip = clip;

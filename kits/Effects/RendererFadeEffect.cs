@@ -19,7 +19,7 @@ public class RendererFadeEffect : AFadeEffect
 
     [Authored] private string _specificColorProperty = Material.ColorProperty;
     [Authored] private bool _createACopy = true;
-    [Authored] private MeshRenderer? _renderer;
+    [Authored, Required] private MeshRenderer? _renderer;
     [Authored] private Material? _fadeSpecificMat;
     [Authored] private int _colorPropertyId = -1;
     private MeshRenderer? _targetRenderer;
@@ -97,7 +97,6 @@ public class RendererFadeEffect : AFadeEffect
 
     protected override void OnCreated()
     {
-        if (_renderer == null) throw new ArgumentException("Missing _renderer");
         _targetRenderer ??= _renderer;
         PrepareSetter();
     }
@@ -105,7 +104,7 @@ public class RendererFadeEffect : AFadeEffect
     private MaterialStrategy FlashStrategy =>
         _materialStrategy == MaterialStrategy.SHARED_MATERIAL ? MaterialStrategy.PROPERTY_BLOCKS : _materialStrategy;
 
-    private MeshRenderer Target => _targetRenderer ?? _renderer ?? throw new ArgumentException("Missing _renderer");
+    private MeshRenderer Target => _targetRenderer ?? _renderer!;
 
     private MaterialColorSetter Setter => _materialColorSetter ?? throw new InvalidOperationException($"Effect {Name} was not created yet.");
 

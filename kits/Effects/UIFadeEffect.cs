@@ -8,7 +8,7 @@ namespace Quillo.RerirAD.Runtime.Effects;
 /// <summary>Flashes a UI graphic and fades it, ending exactly on the fade colour.</summary>
 public class UIFadeEffect : AFadeEffect
 {
-    [Authored] private Graphic? _graphic;
+    [Authored, Required] private Graphic? _graphic;
 
     public Graphic? Graphic
     {
@@ -27,10 +27,5 @@ public class UIFadeEffect : AFadeEffect
         graphic.Color = color;
     }
 
-    protected override void OnCreated()
-    {
-        if (_graphic == null) throw new ArgumentException("Missing _graphic");
-    }
-
-    private Graphic TargetGraphic => _graphic ?? throw new ArgumentException("Missing _graphic");
+    private Graphic TargetGraphic => _graphic!;
 }

@@ -8,7 +8,7 @@ namespace QuilloHealth.Entity;
 /// </summary>
 public abstract class EntityBehavior : Behaviour, IEquatable<EntityBehavior>
 {
-    [Authored] private Entity? _entity;
+    [Authored, Required("EntityBehavior {0} => parent entity not found")] private Entity? _entity;
 
     /// <summary>The owner. Reading it on a behaviour without owner is a configuration error.</summary>
     public Entity Entity
@@ -44,12 +44,6 @@ public abstract class EntityBehavior : Behaviour, IEquatable<EntityBehavior>
         left is null ? right is null : left.Equals(right);
 
     public static bool operator !=(EntityBehavior? left, EntityBehavior? right) => !(left == right);
-
-    /// <summary>When created (group of the subclass): checks the owner. Subclasses that override it call it first.</summary>
-    protected override void OnCreated()
-    {
-        if (_entity is null) throw MissingEntity();
-    }
 
     private ArgumentException MissingEntity() => new($"EntityBehavior {Name} => parent entity not found");
 }

@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Runtime.Time.FixedDeltaTime = engine.FixedDeltaTime;
+            ResourceStore.For(Runtime).UseContentAssemblies(engine.ContentAssemblies);
             Random.Use(new RandomSource(engine.RandomSeed));
             var settingsFile = engine.SettingsFile;
             if (settingsFile == null)

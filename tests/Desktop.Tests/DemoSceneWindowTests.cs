@@ -15,14 +15,18 @@ public sealed class DemoSceneWindowTests : IDisposable
     [Fact]
     public void TheStartSceneLoadsWithoutProblemsAndShowsLitMovingShapes()
     {
-        // Keeps the app's assembly among the loaded ones, so the scene's behaviour types resolve.
-        Assert.NotNull(typeof(App.DemoMover));
         using var log = Log.Capture();
         var first = Path.Combine(_folder, "first.png");
         var last = Path.Combine(_folder, "last.png");
         using var host = new DesktopHost(new DesktopHostOptions
         {
-            Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = () => SceneLoading.LoadStartScene() },
+            Engine = new HostOptions
+            {
+                RunLoadHooks = false,
+                SettingsFile = Path.Combine(_folder, "settings.json"),
+                ContentAssemblies = App.AppContent.Assemblies,
+                LoadStartScene = () => SceneLoading.LoadStartScene(),
+            },
         });
 
         host.Step(2);

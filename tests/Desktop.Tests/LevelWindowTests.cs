@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Zabit.Days;
+using Zabit;
 using Zabit.Enemies;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
@@ -18,8 +18,6 @@ public sealed class LevelWindowTests : IDisposable
     [Fact]
     public void TheFirstWaveWalksAsACrowdTowardTheBase()
     {
-        // Keeps the game's assembly among the loaded ones, so the level's types resolve.
-        Assert.NotNull(typeof(WaveSystemController));
         using var log = Log.Capture();
         var path = Path.Combine(_folder, "level.png");
         using var host = new DesktopHost(new DesktopHostOptions
@@ -28,6 +26,7 @@ public sealed class LevelWindowTests : IDisposable
             {
                 RunLoadHooks = false,
                 SettingsFile = Path.Combine(_folder, "settings.json"),
+                ContentAssemblies = GameContent.Assemblies,
                 LoadStartScene = () => SceneLoading.LoadStartScene("Levels/Level1"),
             },
         });

@@ -27,7 +27,7 @@ public class UnitAnimator : EntityBehavior
     private const float AttackFadeSeconds = 0.03f;
 
     [Authored] private float _idleMag = 0.1f;
-    [Authored] private MeshAnimationPlayer? _meshAnimationPlayer;
+    [Authored, Required] private MeshAnimationPlayer? _meshAnimationPlayer;
     private ANIM_STATES _currentAnimIndex = ANIM_STATES.IDLE;
     private Vector3 _prevPos;
     private float _idleSqrMag;
@@ -53,13 +53,12 @@ public class UnitAnimator : EntityBehavior
         set => _currentAnimIndex = value;
     }
 
-    /// <summary>When created (after the owner check): the player is required; shows the current state at once.</summary>
+    /// <summary>When created (after the owner check): shows the current state at once.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_meshAnimationPlayer is null) throw new ArgumentException("Missing " + nameof(_meshAnimationPlayer));
         _idleSqrMag = _idleMag * _idleMag;
-        _meshAnimationPlayer.CrossFade((int)_currentAnimIndex, 0f);
+        _meshAnimationPlayer!.CrossFade((int)_currentAnimIndex, 0f);
     }
 
     /// <summary>When it starts (group 0): the first check measures from here.</summary>
@@ -109,5 +108,5 @@ public class UnitAnimator : EntityBehavior
     /// <summary>A blow ends: the attack animation plays on until the next check picks idle or run.</summary>
     public void EndAttack() => _currentAnimIndex = ANIM_STATES.NONE;
 
-    private MeshAnimationPlayer Player => _meshAnimationPlayer ?? throw new ArgumentException("Missing " + nameof(_meshAnimationPlayer));
+    private MeshAnimationPlayer Player => _meshAnimationPlayer!;
 }

@@ -13,7 +13,7 @@ namespace Zabit.Enemies.Feedback;
 public class UnitHpBarDisplayer : EntityBehavior
 {
     [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored] private CanvasGroup? _canvasGroup;
+    [Authored, Required] private CanvasGroup? _canvasGroup;
     [Authored] private float _totalDuration = 3f;
     [Authored] private float _hideDurationCoef = 0.3f;
 
@@ -41,13 +41,6 @@ public class UnitHpBarDisplayer : EntityBehavior
     {
         get => _hideDurationCoef;
         set => _hideDurationCoef = value;
-    }
-
-    /// <summary>When created (after the owner check): the bar's canvas group is required.</summary>
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (_canvasGroup is null) throw new ArgumentException("Missing _canvasGroup");
     }
 
     /// <summary>When it starts (group 0): the bar is hidden.</summary>

@@ -10,10 +10,10 @@ namespace CrowdSystem.Runtime.Crowd;
 /// </summary>
 public abstract class CrowdEntity : Behaviour
 {
-    [Authored] private CrowdEntityData? _crowdEntityData;
+    [Authored, Required] private CrowdEntityData? _crowdEntityData;
     [Authored] private CharacterMover? _characterMover;
-    [Authored] private CrowdEntityRuntimeSet? _crowdEntityRuntimeSet;
-    [Authored] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [Authored, Required] private CrowdEntityRuntimeSet? _crowdEntityRuntimeSet;
+    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
     private CrowdEntityRuntimeData? _crowdEntityRuntimeData;
     private UnitsSeparator? _unitsSeparator;
     private ObstaclesAvoider? _obstaclesAvoider;
@@ -59,24 +59,21 @@ public abstract class CrowdEntity : Behaviour
     /// <summary>When created (group 0): makes the record, the avoider and the separator, and joins the crowd.</summary>
     protected override void OnCreated()
     {
-        if (_crowdEntityData == null) throw Missing(nameof(_crowdEntityData));
-        if (_crowdEntityRuntimeSet == null) throw Missing(nameof(_crowdEntityRuntimeSet));
-        if (_obstaclesRuntimeSet == null) throw Missing(nameof(_obstaclesRuntimeSet));
         _characterMover ??= GetComponent<CharacterMover>();
-        if (_characterMover == null) throw Missing(nameof(_characterMover));
-        var quadtreeSystem = _crowdEntityRuntimeSet.QuadtreeSystem;
+        if (_characterMover == null) throw new ArgumentException($"Missing {nameof(_characterMover)} on the crowd member '{Name}'");
+        var quadtreeSystem = _crowdEntityRuntimeSet!.QuadtreeSystem;
         if (quadtreeSystem is not { IsDestroyed: false })
             throw new InvalidOperationException(
                 $"The crowd member '{Name}' needs the {nameof(CrowdEntityQuadtreeSystem)} of '{_crowdEntityRuntimeSet.Name}' to be created first.");
 
         var record = new CrowdEntityRuntimeData
         {
-            radius = _crowdEntityData.radius,
+            radius = _crowdEntityData!.radius,
             weight = _crowdEntityData.weight,
             updateView = UpdateView,
         };
         _crowdEntityRuntimeData = record;
-        _obstaclesAvoider = new ObstaclesAvoider(_obstaclesRuntimeSet);
+        _obstaclesAvoider = new ObstaclesAvoider(_obstaclesRuntimeSet!);
         _unitsSeparator = new UnitsSeparator(record, quadtreeSystem, _obstaclesAvoider);
         // The member steps its mover itself, between integration and display.
         _characterMover.UpdateMethod = CharacterMover.UPDATE_METHOD.MANUAL;
@@ -100,8 +97,6 @@ public abstract class CrowdEntity : Behaviour
     }
 
     private void UpdateView() => _characterMover!.UpdateView(_crowdEntityRuntimeData!.position, _crowdEntityRuntimeData.rotation);
-
-    private ArgumentException Missing(string field) => new($"Missing {field} on the crowd member '{Name}'");
 
     private InvalidOperationException NotCreated() => new($"The crowd member '{Name}' has not been created yet.");
 }

@@ -7,7 +7,7 @@ namespace CrowdSystem.Runtime.Crowd;
 /// <summary>The quad tree over the crowd's records; crowd members find their neighbours through it.</summary>
 public class CrowdEntityQuadtreeSystem : QuadTreeSystem<CrowdEntityRuntimeData>
 {
-    [Authored] private CrowdEntityRuntimeSet? _crowdEntityRuntimeSet;
+    [Authored, Required] private CrowdEntityRuntimeSet? _crowdEntityRuntimeSet;
 
     public CrowdEntityRuntimeSet? CrowdEntityRuntimeSet
     {
@@ -15,15 +15,13 @@ public class CrowdEntityQuadtreeSystem : QuadTreeSystem<CrowdEntityRuntimeData>
         set => _crowdEntityRuntimeSet = value;
     }
 
-    public override IReadOnlyList<CrowdEntityRuntimeData> Items =>
-        _crowdEntityRuntimeSet?.List ?? throw new InvalidOperationException($"The crowd quad-tree system '{Name}' has no crowd runtime set.");
+    public override IReadOnlyList<CrowdEntityRuntimeData> Items => _crowdEntityRuntimeSet!.List;
 
     /// <summary>When created (group -1000): builds the tree, then publishes itself in its set.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_crowdEntityRuntimeSet == null) throw new ArgumentException($"Missing {nameof(_crowdEntityRuntimeSet)} on the crowd quad-tree system '{Name}'");
-        _crowdEntityRuntimeSet.QuadtreeSystem = this;
+        _crowdEntityRuntimeSet!.QuadtreeSystem = this;
     }
 
     /// <summary>When destroyed: the set no longer has a tree to rebuild.</summary>

@@ -14,7 +14,7 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     [Authored] private float _radius = 4f;
     // Kept for authored content; this engine has no editor drawing of the obstacle.
     [Authored] private bool _debug;
-    [Authored] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
     private Vector3 _position;
     private bool _removedFromObstacle;
 
@@ -58,8 +58,7 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_obstaclesRuntimeSet == null) throw new ArgumentException($"Missing {nameof(_obstaclesRuntimeSet)} on the obstacle '{Name}'");
-        _obstaclesRuntimeSet.Add(this);
+        _obstaclesRuntimeSet!.Add(this);
     }
 
     /// <summary>At the start of its first frame, before any tree rebuild of that frame: caches its position.</summary>

@@ -13,9 +13,11 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     private const float CrossFadeSeconds = 0.1f;
 
     [Authored] private float _minIdleMag = 0.1f;
-    [Authored] private UnitAnimatorState? _idleState;
-    [Authored] private UnitAnimatorState? _walkState;
-    [Authored] private MeshAnimationPlayer? _meshAnimationPlayer;
+    // In the order they are checked when created: the player first.
+    [Authored, Required] private MeshAnimationPlayer? _meshAnimationPlayer;
+    [Authored, Required] private UnitAnimatorState? _idleState;
+    // Required too: without it the first movement check would fail every frame.
+    [Authored, Required] private UnitAnimatorState? _walkState;
     private int _currentAnimIndex;
     private Vector3 _prevPos;
     private float _idleSqrMag;
@@ -56,10 +58,6 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_meshAnimationPlayer == null) throw new ArgumentException("Missing " + nameof(_meshAnimationPlayer));
-        if (_idleState == null) throw new ArgumentException("Missing " + nameof(_idleState));
-        // Checked here too: without it the first movement check would fail every frame.
-        if (_walkState == null) throw new ArgumentException("Missing " + nameof(_walkState));
         _idleSqrMag = _minIdleMag * _minIdleMag;
         SetIdle();
     }

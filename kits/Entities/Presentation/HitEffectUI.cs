@@ -19,7 +19,7 @@ public class HitEffectUI : Behaviour
     [Authored] private float _distance = 2f;
     [Authored] private float _tweenTime = 2f;
     [Authored] private float _respawnTime = 2f;
-    [Authored] private Label? _text;
+    [Authored, Required] private Label? _text;
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Vector3 _initialDirection;
@@ -105,10 +105,9 @@ public class HitEffectUI : Behaviour
         _initialized = true;
     }
 
-    /// <summary>When created: needs its label, and starts invisible.</summary>
+    /// <summary>When created (after its required label): starts invisible.</summary>
     protected override void OnCreated()
     {
-        if (_text is null) throw new ArgumentException("Missing _text");
         CanvasGroup = _canvasGroup;
         _fade.Set(0f);
     }

@@ -13,7 +13,7 @@ public class HitEffectsUI : EntityBehavior
     [Authored] private Color _textColor = Color.White;
     [Authored] private float _randomRotation = 45f;
     [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored] private HitEffectUI[]? _hitEffects;
+    [Authored, Required("Missing hitEffects children")] private HitEffectUI[]? _hitEffects;
     private readonly Queue<HitEffectUI> _availableEffects = new();
     private Action<HitEffectUI>? _onEffectCompleted;
 
@@ -47,13 +47,12 @@ public class HitEffectsUI : EntityBehavior
 
     private Action<HitEffectUI> CompletionHandler => _onEffectCompleted ??= OnEffectCompleted;
 
-    /// <summary>When created (after the owner check): needs its items, then listens for its own entity.</summary>
+    /// <summary>When created (after the owner check and its required items): listens for its own entity.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (_hitEffects is null || _hitEffects.Length == 0) throw new ArgumentException("Missing hitEffects children");
         _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        foreach (var effect in _hitEffects) _availableEffects.Enqueue(effect);
+        foreach (var effect in _hitEffects!) _availableEffects.Enqueue(effect);
     }
 
     /// <summary>When destroyed: stops listening.</summary>

@@ -9,6 +9,7 @@ public class GameFlowController : Behaviour
     private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
 
     [Authored]
+    [Required]
     private GameFlow? _gameFlow;
 
     private Action<GameState?, GameState>? _onStateChanged;
@@ -28,7 +29,7 @@ public class GameFlowController : Behaviour
     private Action<GameState?, GameState> Handler => _onStateChanged ??= OnStateChanged;
 
     /// <summary>At the start of the first frame: enters the flow's initial state.</summary>
-    protected override void OnFirstFrame() => (GameFlow ?? throw new ArgumentException("Missing _gameFlow")).Init();
+    protected override void OnFirstFrame() => _gameFlow!.Init();
 
     protected override void OnEnabled() => GameFlowChangeStateEvent?.AddEventListener(Handler);
 

@@ -18,6 +18,7 @@ public class UiFlowController : Behaviour
     private GameFlowUiPanel[] _gameFlowUiPanels = [];
 
     [Authored]
+    [Required]
     private FlowAsset? _gameFlow;
 
     [Authored]
@@ -72,7 +73,7 @@ public class UiFlowController : Behaviour
     /// <summary>At the start of the first frame: shows the initial state's panel and hides the others at once.</summary>
     protected override void OnFirstFrame()
     {
-        var flow = GameFlow ?? throw new ArgumentException("Missing _gameFlow");
+        var flow = _gameFlow!;
         foreach (var panel in GameFlowUiPanels)
         {
             if (ReferenceEquals(panel.RelatedGameState, flow.InitialState))

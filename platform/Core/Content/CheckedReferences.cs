@@ -50,7 +50,7 @@ internal sealed class CheckedReferences(ContentIndex index) : IContentReferences
                 _ => $"resource '{path}' is a {header.Kind.ToString()!.ToLowerInvariant()}, which no field can refer to",
             };
         }
-        if (kind == ContentKind.Asset && TypeResolver.Resolve(header.TypeName!) == null)
+        if (kind == ContentKind.Asset && header.AssetType == null)
             return $"resource '{path}' has an unknown type '{header.TypeName}'";
         return header.Gives(fieldType) ? null : $"resource '{path}' gives no {fieldType.FullName}";
     }

@@ -31,9 +31,19 @@ namespace Engine;
 ///   {"template": "Path"}  a template by resource path: its root object, or the root's component of the field's type
 ///   {"type": "Namespace.Type", "fields": {...}}  a data asset defined in place and owned by this document; "type" may
 ///                         be left out when the field's type is itself a concrete asset type
+///
+/// Inheriting: {"inherits": "Enemies/Runner", ...} in a template or data asset names a document of the same kind
+/// (itself inheriting or not; a cycle is refused) and gives only what differs:
+///   - an asset's "type" may be left out; its "fields" merge onto the inherited ones;
+///   - a template gives its one root object, which merges onto the inherited root (keeping the root's id);
+///   - an object's keys replace the inherited ones, except "components" and "children": an item with the id of an
+///     inherited item (on the same object) changes it, {"id": "x", "remove": true} drops it, and any other item is
+///     added at the end; a changed component keeps its type, a new one needs a "type";
+///   - field values that are objects merge key by key (nested records, assets defined in place, dictionaries);
+///     anything else replaces the inherited value whole: numbers, text, arrays and lists, references.
 /// </code>
 /// A field is authored when it is public or marked [Authored]; [NotAuthored], read-only and callback fields are not,
-/// and properties never are.
+/// and properties never are. A field marked [Required] must be given, and not as null, "", [] or {}.
 /// </summary>
 internal sealed class ContentDocument : IDisposable
 {
@@ -79,30 +89,48 @@ internal sealed class ContentDocument : IDisposable
     public IEnumerable<string> UnknownKeys =>
         Root.EnumerateObject().Select(p => p.Name).Where(name => !AllowedKeys[Kind].Contains(name, StringComparer.Ordinal));
 
-    public static ContentDocument Read(string fullPath, string file)
+    /// <summary>What a problem says of a key in <see cref="UnknownKeys"/>.</summary>
+    public string UnknownKeyMessage
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(fullPath); }
+        get
+        {
+            var (what, keys) = Kind switch
+            {
+                ContentKind.Asset => ("a data asset", AllowedKeys[Kind].Append(ContentInheritance.Key)),
+                ContentKind.Template => ("a template", AllowedKeys[Kind].Append(ContentInheritance.Key)),
+                ContentKind.Scene => ("a scene", AllowedKeys[Kind]),
+                _ => ("the scene list", AllowedKeys[Kind]),
+            };
+            return $"unknown key; {what} has {string.Join(", ", keys.Select(k => $"\"{k}\""))}";
+        }
+    }
+
+    /// <summary>The text of a document's file.</summary>
+    public static string ReadText(string fullPath, string file)
+    {
+        try { return System.IO.File.ReadAllText(fullPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentFormatException(file, $"cannot be read: {ex.Message}");
         }
-        return Parse(text, file);
     }
 
-    public static ContentDocument Parse(string text, string file)
+    /// <summary>The JSON of a document, before its kind is known (and before what it inherits is merged in).</summary>
+    public static JsonDocument ParseJson(string text, string file)
     {
-        JsonDocument json;
-        try { json = JsonDocument.Parse(text, Options); }
+        try { return JsonDocument.Parse(text, Options); }
         catch (JsonException ex)
         {
             throw new ContentFormatException(file, $"is not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1}): {FirstSentence(ex.Message)}");
         }
+    }
+
+    /// <summary>Takes over <paramref name="json"/>: the document owns it from here, also when it is refused.</summary>
+    public static ContentDocument FromJson(JsonDocument json, string file)
+    {
         try
         {
-            var kind = KindOf(json.RootElement, file);
-            Validate(json.RootElement, kind, file);
-            return new ContentDocument(json, file, kind);
+            return new ContentDocument(json, file, Check(json.RootElement, file));
         }
         catch
         {
@@ -112,6 +140,14 @@ internal sealed class ContentDocument : IDisposable
     }
 
     public void Dispose() => _json.Dispose();
+
+    /// <summary>What a document's JSON is, once its shape is checked; a <see cref="ContentFormatException"/> when it is none.</summary>
+    public static ContentKind Check(JsonElement root, string file)
+    {
+        var kind = KindOf(root, file);
+        Validate(root, kind, file);
+        return kind;
+    }
 
     private static ContentKind KindOf(JsonElement root, string file)
     {

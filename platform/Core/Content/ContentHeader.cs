@@ -5,10 +5,11 @@ namespace Engine;
 /// <summary>What a document is, read without building anything: enough to pick files by type and check references.</summary>
 internal sealed class ContentHeader
 {
-    private ContentHeader(ContentKind? kind, string? typeName, string[] rootComponentTypes, string? failure)
+    private ContentHeader(ContentKind? kind, string? typeName, Type? assetType, Type[] rootComponentTypes, string? failure)
     {
         Kind = kind;
         TypeName = typeName;
+        AssetType = assetType;
         RootComponentTypes = rootComponentTypes;
         Failure = failure;
     }
@@ -19,43 +20,40 @@ internal sealed class ContentHeader
     /// <summary>A data asset's type name.</summary>
     public string? TypeName { get; }
 
-    /// <summary>The type names of a template root's components.</summary>
-    public string[] RootComponentTypes { get; }
+    /// <summary>A data asset's type; null when the name resolves to none.</summary>
+    public Type? AssetType { get; }
+
+    /// <summary>The known types of a template root's components.</summary>
+    public Type[] RootComponentTypes { get; }
 
     public string? Failure { get; }
 
-    public static ContentHeader Of(ContentDocument document) => document.Kind switch
+    public static ContentHeader Of(ContentDocument document, TypeResolver types) => document.Kind switch
     {
-        ContentKind.Asset => new ContentHeader(document.Kind, document.TypeName, Array.Empty<string>(), null),
-        ContentKind.Template => new ContentHeader(document.Kind, null, RootComponents(document.Objects[0]), null),
-        _ => new ContentHeader(document.Kind, null, Array.Empty<string>(), null),
+        ContentKind.Asset => new ContentHeader(document.Kind, document.TypeName, types.Resolve(document.TypeName), Array.Empty<Type>(), null),
+        ContentKind.Template => new ContentHeader(document.Kind, null, null, RootComponents(document.Objects[0], types), null),
+        _ => new ContentHeader(document.Kind, null, null, Array.Empty<Type>(), null),
     };
 
-    public static ContentHeader Failed(string failure) => new(null, null, Array.Empty<string>(), failure);
+    public static ContentHeader Failed(string failure) => new(null, null, null, Array.Empty<Type>(), failure);
 
     /// <summary>Whether a reference of <paramref name="fieldType"/> can take what this document gives.</summary>
-    public bool Gives(Type fieldType)
+    public bool Gives(Type fieldType) => Kind switch
     {
-        switch (Kind)
-        {
-            case ContentKind.Asset:
-                var type = TypeName == null ? null : TypeResolver.Resolve(TypeName);
-                return type != null && fieldType.IsAssignableFrom(type);
-            case ContentKind.Template:
-                if (fieldType.IsAssignableFrom(typeof(SceneObject)) || fieldType.IsAssignableFrom(typeof(Transform))) return true;
-                return RootComponentTypes.Select(TypeResolver.Resolve).Any(t => t != null && fieldType.IsAssignableFrom(t));
-            default:
-                return false;
-        }
-    }
+        ContentKind.Asset => AssetType != null && fieldType.IsAssignableFrom(AssetType),
+        ContentKind.Template => fieldType.IsAssignableFrom(typeof(SceneObject)) || fieldType.IsAssignableFrom(typeof(Transform))
+            || RootComponentTypes.Any(fieldType.IsAssignableFrom),
+        _ => false,
+    };
 
-    private static string[] RootComponents(JsonElement root)
+    private static Type[] RootComponents(JsonElement root, TypeResolver types)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("components", out var components) || components.ValueKind != JsonValueKind.Array)
-            return Array.Empty<string>();
+            return Array.Empty<Type>();
         return components.EnumerateArray()
             .Where(c => c.ValueKind == JsonValueKind.Object && c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String)
-            .Select(c => c.GetProperty("type").GetString()!)
+            .Select(c => types.Resolve(c.GetProperty("type").GetString()!))
+            .OfType<Type>()
             .ToArray();
     }
 }

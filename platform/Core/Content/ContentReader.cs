@@ -13,27 +13,46 @@ internal sealed class ContentReader
 {
     private readonly IContentReferences _references;
 
-    public ContentReader(string file, IContentReferences references)
+    public ContentReader(string file, IContentReferences references, TypeResolver types)
     {
         File = file;
         _references = references;
+        Types = types;
     }
 
     public string File { get; }
 
+    /// <summary>The types the document may name.</summary>
+    public TypeResolver Types { get; }
+
     public List<ContentProblem> Problems { get; } = new();
+
+    /// <summary>The problems that are required fields left missing: a document with any does not load.</summary>
+    public List<ContentProblem> MissingRequired { get; } = new();
 
     public void Problem(string location, string message) => Problems.Add(new ContentProblem(File, location, message));
 
     /// <summary>Sets the authored fields a "fields" object names; a null target only checks them.</summary>
     public void FillFields(object? target, Type type, JsonElement fields, string location)
     {
-        if (fields.ValueKind == JsonValueKind.Undefined) return;
-        if (fields.ValueKind != JsonValueKind.Object)
+        if (fields.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Object))
         {
             Problem(location, $"expects an object of {type.FullName}'s fields");
             return;
         }
+        if (fields.ValueKind == JsonValueKind.Object) FillGiven(target, type, fields, location);
+        foreach (var field in RequiredFields.Of(type))
+        {
+            var given = fields.ValueKind == JsonValueKind.Object && fields.TryGetProperty(field.Name, out var value) ? value : default;
+            if (!RequiredFields.IsMissing(given, field.FieldType)) continue;
+            var problem = new ContentProblem(File, Join(location, field.Name), RequiredFields.LoadMessage(field));
+            Problems.Add(problem);
+            MissingRequired.Add(problem);
+        }
+    }
+
+    private void FillGiven(object? target, Type type, JsonElement fields, string location)
+    {
         foreach (var property in fields.EnumerateObject())
         {
             var where = Join(location, property.Name);
@@ -132,8 +151,8 @@ internal sealed class ContentReader
         if (json.TryGetProperty("type", out var typeName))
         {
             if (typeName.ValueKind != JsonValueKind.String) return Fail(where, "\"type\" expects text");
-            assetType = TypeResolver.Resolve(typeName.GetString()!)!;
-            if (assetType == null) return Fail(where, $"unknown type '{typeName.GetString()}'");
+            assetType = Types.Resolve(typeName.GetString()!)!;
+            if (assetType == null) return Fail(where, Types.UnknownType(typeName.GetString()!));
         }
         if (!typeof(DataAsset).IsAssignableFrom(assetType) || assetType.IsAbstract)
             return Fail(where, $"{assetType.FullName} is not a concrete data asset type; an asset defined in place needs one");

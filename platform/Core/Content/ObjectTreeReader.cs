@@ -119,8 +119,8 @@ internal sealed class ObjectTreeReader
         }
         var typeName = typeJson.GetString()!;
         var where = $"{owner.Location} > {typeName}";
-        var type = TypeResolver.Resolve(typeName);
-        if (type == null) _reader.Problem(where, $"unknown type '{typeName}'");
+        var type = _reader.Types.Resolve(typeName);
+        if (type == null) _reader.Problem(where, _reader.Types.UnknownType(typeName));
         else if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             _reader.Problem(where, $"{type.FullName} is not a concrete component type");

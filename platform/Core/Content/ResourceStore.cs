@@ -22,7 +22,7 @@ internal sealed class ResourceStore
     private ResourceStore(EngineRuntime runtime)
     {
         _runtime = runtime;
-        Index = new ContentIndex(new[] { DefaultRoot });
+        Index = new ContentIndex(new[] { DefaultRoot }, TypeResolver.EngineOnly);
     }
 
     /// <summary>The packaged resources next to the executable.</summary>
@@ -33,6 +33,9 @@ internal sealed class ResourceStore
     public static ResourceStore For(EngineRuntime runtime) => Stores.GetValue(runtime, r => new ResourceStore(r));
 
     public ContentIndex Index { get; }
+
+    /// <summary>The assemblies whose types documents may name, besides the engine's; a host sets them before anything loads.</summary>
+    public void UseContentAssemblies(IEnumerable<Assembly> assemblies) => Index.Types = new TypeResolver(assemblies);
 
     /// <summary>The root's authored active flag when <paramref name="root"/> is a template root.</summary>
     public bool? TemplateActive(SceneObject root)
@@ -99,7 +102,7 @@ internal sealed class ResourceStore
             return null;
         }
         ContentDocument document;
-        try { document = ContentDocument.Read(file, ContentIndex.DisplayName(path)); }
+        try { document = Index.Read(path); }
         catch (ContentFormatException ex) { return Broken(ex.Message, out failure, out status); }
         using (document)
         {
@@ -122,8 +125,8 @@ internal sealed class ResourceStore
 
     private EngineObject? LoadAsset(string path, ContentDocument document, Type type, out string? failure, out ResolveStatus status)
     {
-        var assetType = TypeResolver.Resolve(document.TypeName);
-        if (assetType == null) return Broken($"{document.File}: unknown type '{document.TypeName}'", out failure, out status);
+        var assetType = Index.Types.Resolve(document.TypeName);
+        if (assetType == null) return Broken($"{document.File}: {Index.Types.UnknownType(document.TypeName)}", out failure, out status);
         if (!typeof(DataAsset).IsAssignableFrom(assetType) || assetType.IsAbstract)
             return Broken($"{document.File}: {assetType.FullName} is not a concrete data asset type", out failure, out status);
         // Checked before creating it, so asking with the wrong type runs none of the asset's code.
@@ -133,6 +136,8 @@ internal sealed class ResourceStore
             status = ResolveStatus.WrongType;
             return null;
         }
+        var check = Check(document);
+        if (check.MissingRequired.Count > 0) return Broken(Refusal(check), out failure, out status);
         DataAsset asset;
         try { asset = (DataAsset)Activator.CreateInstance(assetType, nonPublic: true)!; }
         catch (Exception ex) when (ex is TargetInvocationException or MissingMethodException)
@@ -142,10 +147,9 @@ internal sealed class ResourceStore
         asset.Name = ResourcePath.NameOf(path);
         // Cached before its fields are read, so assets that refer to each other meet this instance.
         _loaded[path] = asset;
-        var reader = new ContentReader(document.File, new LiveReferences(this));
-        foreach (var key in document.UnknownKeys) reader.Problem(key, "unknown key; a data asset has \"type\" and \"fields\"");
+        var reader = new ContentReader(document.File, new LiveReferences(this), Index.Types);
         reader.FillFields(asset, assetType, document.Fields, string.Empty);
-        LogProblems(reader);
+        LogProblems(reader, check);
         Register(asset);
         failure = null;
         status = ResolveStatus.Found;
@@ -156,13 +160,14 @@ internal sealed class ResourceStore
     {
         if (Environment.CurrentManagedThreadId != _runtime.MainThreadId)
             return Broken($"{document.File}: templates load on the main thread only", out failure, out status);
+        var check = Check(document);
+        if (check.MissingRequired.Count > 0) return Broken(Refusal(check), out failure, out status);
         var references = new LiveReferences(this);
-        var reader = new ContentReader(document.File, references);
-        foreach (var key in document.UnknownKeys) reader.Problem(key, "unknown key; a template has \"kind\" and \"objects\"");
+        var reader = new ContentReader(document.File, references, Index.Types);
         var tree = ObjectTreeReader.Read(document.Objects, reader);
         if (tree.Roots.Count != 1)
         {
-            LogProblems(reader);
+            LogProblems(reader, check);
             return Broken($"{document.File}: the template's root is not an object", out failure, out status);
         }
         ObjectTreeBuilder.Build(tree, _runtime.Scenes.Templates, asTemplate: true, reader, references, roots =>
@@ -170,15 +175,34 @@ internal sealed class ResourceStore
             _loaded[path] = roots[0];
             _templateActive[roots[0]] = tree.Roots[0].Active;
         });
-        LogProblems(reader);
+        LogProblems(reader, check);
         failure = null;
         status = ResolveStatus.Found;
         return _loaded[path];
     }
 
-    public static void LogProblems(ContentReader reader)
+    /// <summary>
+    /// Checks a document before anything of it is built, as the content check would, and logs what it finds as errors;
+    /// a document with a required field missing is refused (see <see cref="Refusal"/>), so nothing of it comes alive.
+    /// </summary>
+    public ContentReader Check(ContentDocument document)
     {
-        foreach (var problem in reader.Problems) Log.Error(problem.ToString());
+        var check = DocumentCheck.Run(Index, document);
+        foreach (var problem in check.Problems)
+            if (!check.MissingRequired.Contains(problem)) Log.Error(problem.ToString());
+        return check;
+    }
+
+    /// <summary>Why a document with required fields missing is not loaded: each of them, with its object and field.</summary>
+    public static string Refusal(ContentReader check) =>
+        $"{check.File} is not loaded: {string.Join("; ", check.MissingRequired.Select(p => $"{p.Location}: {p.Message}"))}";
+
+    /// <summary>Logs what building found that the check before it did not report at the same place.</summary>
+    public static void LogProblems(ContentReader reader, ContentReader check)
+    {
+        var reported = check.Problems.Select(p => p.Location).ToHashSet(StringComparer.Ordinal);
+        foreach (var problem in reader.Problems)
+            if (!reported.Contains(problem.Location)) Log.Error(problem.ToString());
     }
 
     private static EngineObject? Mismatch(string path, string what, string syntax, out string? failure, out ResolveStatus status)

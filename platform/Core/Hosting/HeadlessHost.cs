@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Runtime = new EngineRuntime(Clock);
         Runtime.Time.FixedDeltaTime = _options.FixedDeltaTime;
+        ResourceStore.For(Runtime).UseContentAssemblies(_options.ContentAssemblies);
         Input = new ScriptedInputSource();
         InputSystem.Install(Runtime, Input);
         Random.Use(new RandomSource(_options.RandomSeed));

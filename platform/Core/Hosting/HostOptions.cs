@@ -16,6 +16,12 @@ public sealed class HostOptions
     /// <summary>Whether to run the load hooks of the game's assemblies.</summary>
     public bool RunLoadHooks { get; init; } = true;
 
+    /// <summary>
+    /// The assemblies whose types content documents may name (components, data assets, content rules), besides the
+    /// engine's own; a type of any other assembly is unknown to the run's content.
+    /// </summary>
+    public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = Array.Empty<Assembly>();
+
     /// <summary>Where load hooks are looked for; the loaded game assemblies when null.</summary>
     public IReadOnlyList<Assembly>? LoadHookAssemblies { get; init; }
 

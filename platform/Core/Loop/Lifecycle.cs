@@ -118,7 +118,12 @@ internal sealed class Lifecycle
         if (!b.WasCreated)
         {
             b.WasCreated = true;
-            Invoke(b, static x => x.OnCreated());
+            // Required fields first: a behaviour made in code without one fails here as loaded content fails at load.
+            Invoke(b, static x =>
+            {
+                RequiredFields.Check(x);
+                x.OnCreated();
+            });
         }
         if (!ShouldBeLive(b) || b.IsLive) return;
         b.IsLive = true;

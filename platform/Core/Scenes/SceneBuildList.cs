@@ -8,11 +8,10 @@ internal static class SceneBuildList
     /// <summary>The scene paths; empty when there is no list, and an error is logged when the list is broken.</summary>
     public static IReadOnlyList<string> Read(ContentIndex index)
     {
-        var file = index.Locate(Path);
-        if (file == null) return Array.Empty<string>();
+        if (index.Locate(Path) == null) return Array.Empty<string>();
         try
         {
-            using var document = ContentDocument.Read(file, ContentIndex.DisplayName(Path));
+            using var document = index.Read(Path);
             if (document.Kind != ContentKind.SceneList)
             {
                 Log.Error($"{document.File}: the scene list needs \"scenes\": [scene paths]");

@@ -73,17 +73,24 @@ internal sealed class SceneLoader
         var list = BuildList;
         var index = IndexOf(list, path);
         if (index >= 0) path = list[index];
-        var file = Store.Index.Locate(path)
-            ?? throw new ArgumentException($"No scene '{nameOrPath}': it is not in {SceneBuildList.Path} and there is no document '{path}{ResourcePath.Extension}'.", nameof(nameOrPath));
+        if (Store.Index.Locate(path) == null)
+            throw new ArgumentException($"No scene '{nameOrPath}': it is not in {SceneBuildList.Path} and there is no document '{path}{ResourcePath.Extension}'.", nameof(nameOrPath));
         ContentDocument document;
-        try { document = ContentDocument.Read(file, ContentIndex.DisplayName(path)); }
+        try { document = Store.Index.Read(path); }
         catch (ContentFormatException ex) { throw new ArgumentException($"Scene '{nameOrPath}' cannot be loaded: {ex.Message}", nameof(nameOrPath), ex); }
         if (document.Kind != ContentKind.Scene)
         {
             document.Dispose();
             throw new ArgumentException($"{ContentIndex.DisplayName(path)} is not a scene document.", nameof(nameOrPath));
         }
-        return new PreparedScene(path, index, document);
+        // Checked whole before the load starts, so a scene that cannot work fails at the call and replaces nothing.
+        var check = Store.Check(document);
+        if (check.MissingRequired.Count > 0)
+        {
+            document.Dispose();
+            throw new ArgumentException($"Scene '{nameOrPath}' cannot be loaded: {ResourceStore.Refusal(check)}", nameof(nameOrPath));
+        }
+        return new PreparedScene(path, index, document, check);
     }
 
     public PreparedScene Prepare(int buildIndex)
@@ -131,11 +138,10 @@ internal sealed class SceneLoader
         }
         var store = Store;
         var references = new LiveReferences(store);
-        var reader = new ContentReader(prepared.Document.File, references);
-        foreach (var key in prepared.Document.UnknownKeys) reader.Problem(key, "unknown key; a scene has \"kind\" and \"objects\"");
+        var reader = new ContentReader(prepared.Document.File, references, store.Index.Types);
         var tree = ObjectTreeReader.Read(prepared.Document.Objects, reader);
         ObjectTreeBuilder.Build(tree, scene, asTemplate: false, reader, references);
-        ResourceStore.LogProblems(reader);
+        ResourceStore.LogProblems(reader, prepared.Check);
         return scene;
     }
 

@@ -1,12 +1,13 @@
 using Engine;
 using Engine.Hosting;
+using Zabit;
 using Zabit.Days;
 
 namespace Game.Tests.Days;
 
 public sealed class DayChoiceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies });
     private readonly DayWorld _world;
 
     public DayChoiceTests()

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Zabit;
 using Zabit.Enemies;
 
 namespace Game.Tests.Days;
@@ -7,7 +8,7 @@ namespace Game.Tests.Days;
 public sealed class WaveRoutineTests : IDisposable
 {
     private const int FramesPerSecond = 60;
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies });
     private readonly DayWorld _world;
 
     public WaveRoutineTests()

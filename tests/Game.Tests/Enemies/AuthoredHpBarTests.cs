@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.UI;
 using QuilloHealth;
 using QuilloTweenedProgressBar;
+using Zabit;
 using Zabit.Enemies;
 
 namespace Game.Tests.Enemies;
@@ -11,7 +12,7 @@ namespace Game.Tests.Enemies;
 public sealed class AuthoredHpBarTests : IDisposable
 {
     private const float Frame = 0.125f;
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies });
     private readonly UnitWorld _world;
 
     public AuthoredHpBarTests()

@@ -3,13 +3,14 @@ using Engine;
 using Engine.Hosting;
 using Quillo.CharacterMoverTopview;
 using QuilloHealth.Entity;
+using Zabit;
 using Zabit.Enemies;
 
 namespace Game.Tests.Enemies;
 
 public sealed class CharacterCrowdEntityTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies });
 
     public void Dispose() => _host.Dispose();
 

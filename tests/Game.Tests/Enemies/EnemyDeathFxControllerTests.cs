@@ -1,12 +1,13 @@
 using Engine;
 using Engine.Hosting;
+using Zabit;
 using Zabit.Enemies;
 
 namespace Game.Tests.Enemies;
 
 public sealed class EnemyDeathFxControllerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies });
 
     public void Dispose() => _host.Dispose();
 

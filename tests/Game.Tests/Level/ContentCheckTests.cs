@@ -1,5 +1,5 @@
 using Engine;
-using Zabit.Days;
+using Zabit;
 
 namespace Game.Tests.Level;
 
@@ -8,9 +8,8 @@ public sealed class ContentCheckTests
     [Fact]
     public void EveryAuthoredDocumentOfTheGameChecksClean()
     {
-        // Keeps the game's assembly loaded, so the documents' types resolve.
-        Assert.NotNull(typeof(WaveSystemController));
+        var problems = ContentCheck.CheckAll(GameContent.Assemblies);
 
-        Assert.Empty(ContentCheck.CheckAll());
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 }

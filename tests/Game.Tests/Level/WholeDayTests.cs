@@ -2,6 +2,7 @@ using CrowdSystem.Runtime.Crowd;
 using Engine;
 using Engine.Hosting;
 using QuilloHealth;
+using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
 using Zabit.Teams;
@@ -12,14 +13,8 @@ namespace Game.Tests.Level;
 /// <summary>The first level's first day, played headless against a scripted defence around the base.</summary>
 public sealed class WholeDayTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
     private readonly List<string> _events = new();
-
-    public WholeDayTests()
-    {
-        // Keeps the game's assembly loaded, so the level's types resolve.
-        Assert.NotNull(typeof(WaveSystemController));
-    }
 
     public void Dispose() => _host.Dispose();
 

@@ -37,7 +37,7 @@ public sealed class EntityContentTests : IDisposable
         Write("Events/Init", """{"type": "QuilloHealth.GameEvents.Health.InitEvent, Kits"}""");
         Write("Events/HpUpdate", """{"type": "QuilloHealth.GameEvents.Health.HpUpdateEvent, Kits"}""");
         Write("Events/Death", """{"type": "QuilloHealth.GameEvents.Health.DeathEvent, Kits"}""");
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false });
+        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(Entity).Assembly] });
         Resources.AddRoot(_root);
     }
 
@@ -77,5 +77,27 @@ public sealed class EntityContentTests : IDisposable
         Assert.Equal("18", first.GetEntityBehavior<HpBar>()!.HpText);
         Assert.Equal("30", secondBar.HpText);
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+    }
+
+    [Theory]
+    [InlineData("QuilloHealth.HpBar", "bar", null)]
+    [InlineData("QuilloHealth.HpBar", "barObject", null)]
+    [InlineData("QuilloHealth.Health", "bar", "'QuilloHealth.Health' is not the type of the behaviour it records (QuilloHealth.HpBar)")]
+    [InlineData("HpBar", "barObject", "'HpBar' is not the type of the behaviour it records (QuilloHealth.HpBar)")]
+    public void ARecordWhoseTypeNameIsNotItsBehavioursTypeIsAContentProblem(string typeName, string id, string? message)
+    {
+        Write("Units/Orc", UnitTemplate.Replace("""{"typeName": "QuilloHealth.HpBar", "entityBehavior": {"ref": "bar"}}""",
+            $$$"""{"typeName": "{{{typeName}}}", "entityBehavior": {"ref": "{{{id}}}"}}""", StringComparison.Ordinal));
+
+        var problems = ContentCheck.CheckAll([typeof(Entity).Assembly], _root);
+
+        if (message == null)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var problem = Assert.Single(problems);
+        Assert.Equal(("Units/Orc.json", "object 'Orc' > QuilloHealth.Entity.Entity, Kits._entityBehaviors[1].typeName"), (problem.File, problem.Location));
+        Assert.Contains(message, problem.Message, StringComparison.Ordinal);
     }
 }

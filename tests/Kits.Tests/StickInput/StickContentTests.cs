@@ -20,7 +20,7 @@ public sealed class StickContentTests : IDisposable
               "_inputs": [{"keyCode": "UpArrow", "direction": "UP"}, {"keyCode": "LeftArrow", "direction": "LEFT"}]}}
             """);
         Write("Input/KeyboardEvent", """{"type": "Quillo.StickInput.KeyboardEvent, Kits"}""");
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false });
+        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(StickController).Assembly] });
         Resources.AddRoot(_root);
     }
 

@@ -102,3 +102,29 @@ public sealed class Kin : Behaviour, IEquatable<Kin>
 
     public override int GetHashCode() => family;
 }
+
+/// <summary>A behaviour that cannot work without its asset and its list of targets; its created hook writes to the journal.</summary>
+public sealed class Wired : Behaviour
+{
+    [Authored, Required] private TuningAsset? _tuning;
+    [Authored, Required] private SceneObject[] _targets = [];
+    public int hp = 10;
+
+    public TuningAsset? Tuning { get => _tuning; set => _tuning = value; }
+    public SceneObject[] Targets { get => _targets; set => _targets = value; }
+
+    protected internal override void OnCreated() => Journal.Write($"{Name}.wired created");
+}
+
+/// <summary>A stop of a route: it needs a name.</summary>
+public sealed class Stop
+{
+    [Required] public string? name;
+    public int wait;
+}
+
+/// <summary>A data asset whose nested records have required fields.</summary>
+public sealed class RouteAsset : DataAsset
+{
+    public Stop[] stops = [];
+}

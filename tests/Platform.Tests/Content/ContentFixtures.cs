@@ -4,6 +4,9 @@ namespace Engine.Tests.Content;
 internal static class ContentFixtures
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "Resources", "Data");
+
+    /// <summary>This project: the fixture types the documents name.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> Assemblies { get; } = [typeof(ContentFixtures).Assembly];
 }
 
 /// <summary>Content documents written by a test into a fresh temporary root, deleted afterwards.</summary>

@@ -4,7 +4,7 @@ namespace Engine.Tests.Content;
 
 public sealed class InstantiateTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
 
     public InstantiateTests()
     {

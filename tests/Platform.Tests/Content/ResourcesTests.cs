@@ -20,7 +20,7 @@ public sealed class ResourcesTests : IDisposable
 
     private HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false });
+        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
         Resources.Root = ContentFixtures.Root;
         Resources.AddRoot(_files.Root);
         return host;

@@ -5,7 +5,7 @@ namespace Engine.Tests.Scenes;
 
 public sealed class SceneLoadingTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, LoadStartScene = () => SceneLoading.LoadStartScene() });
+    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies, LoadStartScene = () => SceneLoading.LoadStartScene() });
 
     public SceneLoadingTests()
     {
