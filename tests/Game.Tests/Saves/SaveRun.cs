@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Zabit;
 
 namespace Game.Tests.Saves;
 
@@ -46,7 +47,7 @@ public sealed class SaveRun : IDisposable
 
     private HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile });
+        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, ContentAssemblies = GameContent.Assemblies });
         if (Directory.Exists(ContentRoot)) Engine.Resources.AddRoot(ContentRoot);
         return host;
     }
