@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -258,6 +259,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return string.Join("\n", rows);
     }
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the rows or columns is an index error, as on an array.")]
     private static IndexOutOfRangeException OutOfRange(int row, int column) =>
         new($"Matrix4x4 index [{row}, {column}] is outside [0..3, 0..3].");
 }
