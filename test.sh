@@ -39,9 +39,21 @@ fi
 
 dotnet build TowerDefense.slnx -c Release -warnaserror -nologo -v quiet
 
+status=0
+# The build enforces the analyzers and the banned APIs; this checks layout and code style against .editorconfig. A
+# failure is reported here and again before the totals, and the tests still run.
+format_fix="dotnet format TowerDefense.slnx"
+format_failed=false
+for part in whitespace style; do
+  dotnet format "$part" TowerDefense.slnx --verify-no-changes --no-restore || format_failed=true
+done
+if [ "$format_failed" = true ]; then
+  echo "formatting check failed: run '$format_fix' to fix it, then commit the changes" >&2
+  status=1
+fi
+
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
-status=0
 with_display=(xvfb-run -a -s "-screen 0 1280x720x24")
 [ -n "${DISPLAY:-}" ] && [ "${CI:-}" != true ] && with_display=()
 "${with_display[@]}" dotnet test TowerDefense.slnx -c Release --no-build -nologo 2>&1 | tee "$log" || status=$?
@@ -63,6 +75,8 @@ if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
   status=1
 fi
 [ "$failed" -gt 0 ] && status=1
+
+[ "$format_failed" = true ] && echo "formatting check failed: run '$format_fix' to fix it" >&2
 
 if [ "$skipped" -gt 0 ]; then
   echo "$passed passed, $failed failed, $skipped skipped"

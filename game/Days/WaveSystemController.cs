@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Profile.Data;
 using Zabit.Teams;
@@ -158,6 +159,7 @@ public class WaveSystemController : Behaviour
     private int DayReach => _playerDataSave!.CurrentDataSave.dayReach;
 
     /// <summary>The day to play now: the reached day's entry, or past the list one of the last days in a loop.</summary>
+    [SuppressMessage("Usage", "CA2201", Justification = "A reached day past the list with no days to loop over is an index error, like the multiplier table's.")]
     public Day GetDayFromDayReach()
     {
         var d = DayReach;

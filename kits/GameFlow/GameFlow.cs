@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
@@ -89,7 +90,7 @@ public class GameFlow : DataAsset
     {
         ArgumentNullException.ThrowIfNull(transition);
         if (!ReferenceEquals(_currentState, transition.StartState))
-            throw new ArgumentException(string.Format("Current state {0} doesn't appear in wanted transition {1}", NameOf(_currentState), transition));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "Current state {0} doesn't appear in wanted transition {1}", NameOf(_currentState), transition));
         SetState(EndOf(transition));
     }
 

@@ -157,6 +157,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     // PERF: kept out of Write so that the hot path stays small enough to inline.
     [DoesNotReturn]
     [MethodImpl(MethodImplOptions.NoInlining)]
+    [SuppressMessage("Usage", "CA2208", Justification = "Names the items argument of GetItemsInArea, the caller's array that is too short.")]
     private static void ThrowTooShort(int count, int length) =>
         throw new ArgumentOutOfRangeException("items", string.Create(CultureInfo.InvariantCulture,
             $"items array provided is too short need {count + 1}, has {length}"));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillo.VelTweener;
 
 /// <summary>
@@ -26,7 +28,7 @@ public abstract class AAnimatedProperty<T>
 
     /// <summary>The value at <paramref name="percent"/> of the way from <paramref name="initialValue"/> to the target.</summary>
     public virtual T Animate(T initialValue, float percent) =>
-        throw new NotImplementedException(string.Format("Please override the Animate method and provide a valid way to lerp for type {0}", typeof(T).Name));
+        throw new NotImplementedException(string.Format(CultureInfo.InvariantCulture, "Please override the Animate method and provide a valid way to lerp for type {0}", typeof(T).Name));
 
     public override string ToString() => GetType().Name + " animated? " + (isAnimated ? "True" : "False");
 }

@@ -19,7 +19,7 @@ public sealed class WindowEventsTests : IDisposable
     public void FocusChangesBecomeFocusEventsAndACloseLosesFocusThenQuitsAfterTheScreenshot()
     {
         var screenshot = Path.Combine(_folder, "last.png");
-        using var host = new DesktopHost(Options(() => new SceneObject("watcher", typeof(Watcher))));
+        using var host = new DesktopHost(Options(() => _ = new SceneObject("watcher", typeof(Watcher))));
         var focus = new Queue<bool>(new[] { true, false, false, true });
         host.IsFocused = () => focus.Count > 0 ? focus.Dequeue() : true;
         host.CloseRequested = () => host.FrameCount == 4;
@@ -36,11 +36,11 @@ public sealed class WindowEventsTests : IDisposable
     [Fact]
     public void AGameThatQuitsEndsTheRunAfterItsFrame()
     {
-        using var host = new DesktopHost(Options(() => new SceneObject("watcher", typeof(Watcher), typeof(QuitOnThirdFrame))));
+        using var host = new DesktopHost(Options(() => _ = new SceneObject("watcher", typeof(Watcher), typeof(QuitOnThirdFrame))));
         Watcher.ScreenshotPath = null;
 
         Assert.Equal(3, host.Run(maxFrames: 100));
-        Assert.Equal(new[] { "quit (screenshot saved: False)" }, Journal.Where(l => l.StartsWith("quit")));
+        Assert.Equal(new[] { "quit (screenshot saved: False)" }, Journal.Where(l => l.StartsWith("quit", StringComparison.Ordinal)));
     }
 
     [Fact]

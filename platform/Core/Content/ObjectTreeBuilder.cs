@@ -10,6 +10,8 @@ internal static class ObjectTreeBuilder
     /// <param name="tree">What the document holds.</param>
     /// <param name="scene">The scene the roots go into (for templates, the never-loaded template scene).</param>
     /// <param name="asTemplate">Templates keep their root inactive and hidden, whatever the document says.</param>
+    /// <param name="reader">Fills the components' fields and collects the problems of the document.</param>
+    /// <param name="references">Resolves references; each object and component with an id is added to it as it is built.</param>
     /// <param name="rootsCreated">Called before any field is read, so a document that refers to itself meets its own roots.</param>
     public static List<SceneObject> Build(ObjectTreeReader tree, Scene scene, bool asTemplate, ContentReader reader, LiveReferences references,
         Action<List<SceneObject>>? rootsCreated = null)

@@ -44,7 +44,7 @@ public static class Resources
         return found;
     }
 
-    public static EngineObject? Load(string path) => Load(path, typeof(EngineObject));
+    public static EngineObject? Load(string path) => Load<EngineObject>(path);
 
     /// <summary>The first resource of type <typeparamref name="T"/> under the roots, in path order; null when there is none.</summary>
     public static T? Load<T>() where T : class => LoadAll<T>().FirstOrDefault();

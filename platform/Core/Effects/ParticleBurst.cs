@@ -15,4 +15,7 @@ public struct ParticleBurst : IEquatable<ParticleBurst>
     public readonly bool Equals(ParticleBurst other) => time.Equals(other.time) && count == other.count;
     public override readonly bool Equals(object? obj) => obj is ParticleBurst other && Equals(other);
     public override readonly int GetHashCode() => HashCode.Combine(time, count);
+
+    public static bool operator ==(ParticleBurst a, ParticleBurst b) => a.Equals(b);
+    public static bool operator !=(ParticleBurst a, ParticleBurst b) => !a.Equals(b);
 }

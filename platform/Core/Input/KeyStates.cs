@@ -26,6 +26,7 @@ internal sealed class KeyStates
             if (_held[i]) _suppressed[i] = true;
     }
 
+    /// <param name="sample">The keys the device holds this frame.</param>
     /// <param name="deviceRead">False while unfocused: nothing is held, and suppressions wait for a real read.</param>
     public void Update(InputSample sample, bool deviceRead)
     {

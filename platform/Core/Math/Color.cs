@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -34,6 +35,7 @@ public struct Color : IEquatable<Color>
     public static Color Grey => Gray;
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public float this[int index]
     {
         readonly get => index switch

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -28,10 +29,22 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     {
         readonly get => (row * 4 + column) switch
         {
-            0 => m00, 1 => m01, 2 => m02, 3 => m03,
-            4 => m10, 5 => m11, 6 => m12, 7 => m13,
-            8 => m20, 9 => m21, 10 => m22, 11 => m23,
-            12 => m30, 13 => m31, 14 => m32, 15 => m33,
+            0 => m00,
+            1 => m01,
+            2 => m02,
+            3 => m03,
+            4 => m10,
+            5 => m11,
+            6 => m12,
+            7 => m13,
+            8 => m20,
+            9 => m21,
+            10 => m22,
+            11 => m23,
+            12 => m30,
+            13 => m31,
+            14 => m32,
+            15 => m33,
             _ => throw OutOfRange(row, column),
         };
         set
@@ -258,6 +271,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return string.Join("\n", rows);
     }
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the rows or columns is an index error, as on an array.")]
     private static IndexOutOfRangeException OutOfRange(int row, int column) =>
         new($"Matrix4x4 index [{row}, {column}] is outside [0..3, 0..3].");
 }

@@ -51,6 +51,9 @@ public struct Plane : IEquatable<Plane>
     public override readonly bool Equals(object? obj) => obj is Plane other && Equals(other);
     public override readonly int GetHashCode() => HashCode.Combine(normal, distance);
 
+    public static bool operator ==(Plane a, Plane b) => a.Equals(b);
+    public static bool operator !=(Plane a, Plane b) => !a.Equals(b);
+
     public override readonly string ToString() =>
         $"(normal:{normal}, distance:{distance.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)})";
 }

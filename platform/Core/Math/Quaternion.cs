@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -23,6 +24,7 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public static Quaternion Identity => new(0f, 0f, 0f, 1f);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public float this[int index]
     {
         readonly get => index switch

@@ -19,5 +19,8 @@ public struct Ray : IEquatable<Ray>
     public override readonly bool Equals(object? obj) => obj is Ray other && Equals(other);
     public override readonly int GetHashCode() => HashCode.Combine(origin, direction);
 
+    public static bool operator ==(Ray a, Ray b) => a.Equals(b);
+    public static bool operator !=(Ray a, Ray b) => !a.Equals(b);
+
     public override readonly string ToString() => $"Origin: {origin}, Dir: {direction}";
 }

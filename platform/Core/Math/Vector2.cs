@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -21,6 +22,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static Vector2 Left => new(-1f, 0f);
     public static Vector2 Right => new(1f, 0f);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public float this[int index]
     {
         readonly get => index switch

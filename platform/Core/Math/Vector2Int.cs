@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -21,6 +22,7 @@ public struct Vector2Int : IEquatable<Vector2Int>
     public static Vector2Int Left => new(-1, 0);
     public static Vector2Int Right => new(1, 0);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public int this[int index]
     {
         readonly get => index switch

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -29,6 +30,7 @@ public struct Vector3Int : IEquatable<Vector3Int>
     public static Vector3Int Forward => new(0, 0, 1);
     public static Vector3Int Back => new(0, 0, -1);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public int this[int index]
     {
         readonly get => index switch

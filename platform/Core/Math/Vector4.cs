@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -21,6 +22,7 @@ public struct Vector4 : IEquatable<Vector4>
     public static Vector4 Zero => new(0f, 0f, 0f, 0f);
     public static Vector4 One => new(1f, 1f, 1f, 1f);
 
+    [SuppressMessage("Usage", "CA2201", Justification = "An index past the components is an index error, as on an array.")]
     public float this[int index]
     {
         readonly get => index switch

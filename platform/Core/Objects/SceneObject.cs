@@ -180,7 +180,7 @@ public sealed class SceneObject : EngineObject
     }
 
     // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.
-    private Component ReplaceTransform(Type type)
+    private Transform ReplaceTransform(Type type)
     {
         if (type == Transform.GetType()) return Transform;
         var replacement = (Transform)Activator.CreateInstance(type, nonPublic: true)!;

@@ -15,7 +15,9 @@ public sealed class RandomSource
     public RandomSource(int seed) => InitState(seed);
 
     /// <summary>A generator seeded from the system's entropy, for runs nobody needs to replay.</summary>
+#pragma warning disable RS0030 // The engine's one entropy seed: every other generator is seeded from here or by hand.
     public RandomSource() : this(System.Random.Shared.Next(int.MinValue, int.MaxValue))
+#pragma warning restore RS0030
     {
     }
 

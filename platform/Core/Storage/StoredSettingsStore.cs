@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class StoredSettingsStore
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string TempSuffix = ".tmp";
+    private static readonly SearchValues<char> LowerHexDigits = SearchValues.Create("0123456789abcdef");
 
     private readonly object _lock = new();
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
@@ -186,7 +189,9 @@ public sealed class StoredSettingsStore
     // Kept for inspection rather than overwritten by the next save; earlier copies are never replaced.
     private string MoveCorruptFileAside(string problem)
     {
+#pragma warning disable RS0030 // The name of a kept copy says when it was set aside: a real date, read once, never game logic.
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var basePath = $"{FilePath}.corrupt-{stamp}";
         try
         {
@@ -227,7 +232,7 @@ public sealed class StoredSettingsStore
         {
             var name = Path.GetFileName(path);
             if (name.Length != prefix.Length + 32 + TempSuffix.Length || !name.EndsWith(TempSuffix, StringComparison.Ordinal)) continue;
-            if (name.AsSpan(prefix.Length, 32).ContainsAnyExcept("0123456789abcdef")) continue;
+            if (name.AsSpan(prefix.Length, 32).ContainsAnyExcept(LowerHexDigits)) continue;
             TryDelete(path);
         }
     }

@@ -199,7 +199,7 @@ public sealed class EventSystem : Behaviour
         if (began || data.Delta != Vector2.Zero) Send<IDragHandler, PointerEventData>(dragged, data, static (h, d) => h.OnDrag(d));
     }
 
-    private void Release(PointerEventData data, SceneObject? target)
+    private static void Release(PointerEventData data, SceneObject? target)
     {
         var pressed = data.PointerPress;
         if (pressed is { IsDestroyed: false })

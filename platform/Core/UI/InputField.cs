@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private const string EmailSymbols = "!#$%&'*+-/=?^_`{|}~.";
+    private static readonly SearchValues<char> DecimalSeparators = SearchValues.Create(".,");
 
     [Authored] private string _text = string.Empty;
     private string _textAtFocus = string.Empty;
@@ -261,7 +264,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             case InputContentType.DecimalNumber:
                 if (char.IsAsciiDigit(c)) return position == 0 && text.StartsWith('-') ? '\0' : c;
                 if (c == '-') return position == 0 && !text.StartsWith('-') ? c : '\0';
-                if (c is '.' or ',') return text.IndexOfAny(new[] { '.', ',' }) < 0 && !(position == 0 && text.StartsWith('-')) ? c : '\0';
+                if (c is '.' or ',') return text.AsSpan().IndexOfAny(DecimalSeparators) < 0 && !(position == 0 && text.StartsWith('-')) ? c : '\0';
                 return '\0';
             case InputContentType.Alphanumeric:
                 return char.IsLetterOrDigit(c) ? c : '\0';

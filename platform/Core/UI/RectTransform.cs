@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -211,6 +213,7 @@ public sealed class RectTransform : Transform
     }
 
     // Parented and unparented children change a layout group's arrangement.
+    [SuppressMessage("Performance", "CA1822", Justification = "Called on the rect whose children changed; that the whole layout is marked dirty is this method's business.")]
     private void ChildrenChanged() => UIState.Current.MarkLayoutDirty();
 
     private void NotifyResized()

@@ -124,7 +124,7 @@ internal sealed class UiRenderer
         DrawRect(rect, drawn, texture, color, uvMin, uvMax, world);
     }
 
-    private void DrawSliced(RectTransform rect, Sprite sprite, uint texture, Color color, bool world)
+    private static void DrawSliced(RectTransform rect, Sprite sprite, uint texture, Color color, bool world)
     {
         var r = rect.Rect;
         var unitsPerPixel = 100f / sprite.PixelsPerUnit;

@@ -17,8 +17,8 @@ public sealed class PromiseSettlingTests
         var valued = new Promise<string>();
         var plain = new Promise();
         Action<string> settle = withValue
-            ? how => { if (how == "resolve") valued.Resolve(how); else valued.Reject(new InvalidOperationException(how)); }
-            : how => { if (how == "resolve") plain.Resolve(); else plain.Reject(new InvalidOperationException(how)); };
+            ? (how => { if (how == "resolve") valued.Resolve(how); else valued.Reject(new InvalidOperationException(how)); })
+            : (how => { if (how == "resolve") plain.Resolve(); else plain.Reject(new InvalidOperationException(how)); });
         var outcome = withValue ? Outcome.Of(valued) : Outcome.Of(plain);
 
         settle(first);

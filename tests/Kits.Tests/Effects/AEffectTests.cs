@@ -267,7 +267,7 @@ public sealed class AEffectTests : IDisposable
     public void AnEffectWithoutItsRequiredReferenceSaysWhichIsMissing()
     {
         using var log = Log.Capture();
-        new SceneObject("Broken", typeof(RendererFadeEffect), typeof(UIFadeEffect), typeof(AnimatorEffect));
+        _ = new SceneObject("Broken", typeof(RendererFadeEffect), typeof(UIFadeEffect), typeof(AnimatorEffect));
 
         foreach (var field in new[] { "_renderer", "_graphic", "_animator" })
             Assert.Contains(log.Entries, e => e.Message.Contains("Missing " + field));

@@ -12,7 +12,7 @@ public sealed class StickControllerTests : IDisposable
 
     public StickControllerTests()
     {
-        new SceneObject("Touch", typeof(TouchHub));
+        _ = new SceneObject("Touch", typeof(TouchHub));
         _stick = DataAsset.CreateInstance<StickController>();
         _stick.StickMoveEvent = _events.Move;
         _stick.StickDownEvent = _events.Down;

@@ -6,7 +6,7 @@ namespace Engine.Tests.Inputs;
 /// <summary>
 /// Runs a line of scripted input, one command per ';': "down 0 10,20", "move 0 5,5", "up 0" or "up 0 -5,900",
 /// "press W", "release W", "blur" (focus loss), "focus" (focus gain) and "step" (one frame). After each step it calls
-/// <paramref name="afterStep"/> with the frame's number, from 1.
+/// <c>afterStep</c> with the frame's number, from 1.
 /// </summary>
 internal static class InputScript
 {
@@ -18,10 +18,10 @@ internal static class InputScript
             var words = command.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             switch (words[0])
             {
-                case "down": host.Input.FingerDown(int.Parse(words[1]), Point(words[2])); break;
-                case "move": host.Input.MoveFinger(int.Parse(words[1]), Point(words[2])); break;
-                case "up" when words.Length == 3: host.Input.FingerUp(int.Parse(words[1]), Point(words[2])); break;
-                case "up": host.Input.FingerUp(int.Parse(words[1])); break;
+                case "down": host.Input.FingerDown(int.Parse(words[1], CultureInfo.InvariantCulture), Point(words[2])); break;
+                case "move": host.Input.MoveFinger(int.Parse(words[1], CultureInfo.InvariantCulture), Point(words[2])); break;
+                case "up" when words.Length == 3: host.Input.FingerUp(int.Parse(words[1], CultureInfo.InvariantCulture), Point(words[2])); break;
+                case "up": host.Input.FingerUp(int.Parse(words[1], CultureInfo.InvariantCulture)); break;
                 case "press": host.Input.PressKey(Enum.Parse<KeyCode>(words[1])); break;
                 case "release": host.Input.ReleaseKey(Enum.Parse<KeyCode>(words[1])); break;
                 case "blur": host.SetFocus(false); break;

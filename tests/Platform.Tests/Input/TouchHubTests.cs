@@ -10,7 +10,7 @@ public sealed class TouchHubTests : IDisposable
 
     public TouchHubTests()
     {
-        new SceneObject("hub", typeof(TouchHub));
+        _ = new SceneObject("hub", typeof(TouchHub));
         TouchHub.FingerDown += f => Record("down", f);
         TouchHub.FingerUpdate += f => Record("update", f);
         TouchHub.FingerUp += f => Record("up", f);
@@ -71,7 +71,7 @@ public sealed class TouchHubTests : IDisposable
     {
         using (var log = Log.Capture())
         {
-            new SceneObject("second hub", typeof(TouchHub));
+            _ = new SceneObject("second hub", typeof(TouchHub));
             Assert.True(log.Contains(LogType.Warning, "more than one touch hub"));
         }
         InputScript.Run(_host, "down 0 1,1; step");
@@ -79,7 +79,7 @@ public sealed class TouchHubTests : IDisposable
 
         _host.Dispose();
         using var next = new HeadlessHost(new HostOptions { RunLoadHooks = false });
-        new SceneObject("hub", typeof(TouchHub));
+        _ = new SceneObject("hub", typeof(TouchHub));
         InputScript.Run(next, "down 0 1,1; step");
 
         Assert.Equal(2, _events.Count);

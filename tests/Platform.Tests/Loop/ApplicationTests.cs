@@ -13,7 +13,7 @@ public sealed class ApplicationTests : IDisposable
     [Fact]
     public void CloseSendsFocusLossThenQuitAndNoFocusGainAtStart()
     {
-        new SceneObject("app", typeof(LateRecorder));
+        _ = new SceneObject("app", typeof(LateRecorder));
         var events = new List<string>();
         Application.FocusChanged += f => events.Add($"event focus:{f}");
         Application.Quitting += () => events.Add("event quit");

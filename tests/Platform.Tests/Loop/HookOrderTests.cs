@@ -17,9 +17,9 @@ public sealed class HookOrderTests : IDisposable
     private static void BuildScene()
     {
         // Made in the order late, early, middle: the start batch must still run them by group.
-        new SceneObject("late", typeof(LateRecorder));
-        new SceneObject("early", typeof(EarlyRecorder));
-        new SceneObject("middle", typeof(MiddleRecorder));
+        _ = new SceneObject("late", typeof(LateRecorder));
+        _ = new SceneObject("early", typeof(EarlyRecorder));
+        _ = new SceneObject("middle", typeof(MiddleRecorder));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class HookOrderTests : IDisposable
         {
             if (Spawned) return;
             Spawned = true;
-            new SceneObject("spawned", typeof(LateRecorder));
+            _ = new SceneObject("spawned", typeof(LateRecorder));
         }
     }
 

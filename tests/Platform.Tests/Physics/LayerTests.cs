@@ -45,7 +45,7 @@ public sealed class LayerTests : IDisposable
         Engine.Physics.IgnoreLayerCollision(6, 0, false);
         Engine.Physics.Simulate(0.02f);
 
-        Assert.Equal(new[] { "zone.enter:visitor", "zone.exit:visitor", "zone.enter:visitor" }, Journal.Lines.Where(l => l.StartsWith("zone.") && !l.Contains("stay")));
+        Assert.Equal(new[] { "zone.enter:visitor", "zone.exit:visitor", "zone.enter:visitor" }, Journal.Lines.Where(l => l.StartsWith("zone.", StringComparison.Ordinal) && !l.Contains("stay")));
     }
 
     [Fact]

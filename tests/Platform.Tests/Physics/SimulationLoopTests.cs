@@ -11,7 +11,7 @@ public sealed class SimulationLoopTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private int Steps => PhysicsWorld.Current.StepIndex;
+    private static int Steps => PhysicsWorld.Current.StepIndex;
 
     [Theory]
     [InlineData(1f, 0.02f, 10, 10)]

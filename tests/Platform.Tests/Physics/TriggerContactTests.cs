@@ -96,9 +96,9 @@ public sealed class TriggerContactTests : IDisposable
         Engine.Physics.Simulate(0.02f);
 
         Assert.Empty(log.Entries);
-        Assert.Single(Journal.Lines, l => l.StartsWith("bullet.enter:"));
+        Assert.Single(Journal.Lines, l => l.StartsWith("bullet.enter:", StringComparison.Ordinal));
         foreach (var target in new[] { "first", "second" })
-            Assert.Equal(new[] { $"{target}.enter:bullet", $"{target}.exit:bullet" }, Journal.Lines.Where(l => l.StartsWith(target + ".")).ToArray());
+            Assert.Equal(new[] { $"{target}.enter:bullet", $"{target}.exit:bullet" }, Journal.Lines.Where(l => l.StartsWith(target + ".", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]

@@ -242,8 +242,8 @@ public sealed class StoredSettingsStoreTests : IDisposable
 
         var restarted = new StoredSettingsStore(_file);
         for (var t = 0; t < threadCount; t++)
-        for (var i = 0; i < keysPerThread; i++)
-            Assert.Equal(i, restarted.GetInt($"t{t}-{i}", -1));
+            for (var i = 0; i < keysPerThread; i++)
+                Assert.Equal(i, restarted.GetInt($"t{t}-{i}", -1));
     }
 
     [Fact]

@@ -144,7 +144,7 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("ello wodrl!", input.Text);
         Assert.False(input.IsFocused);
         Assert.Equal("rl", Clipboard.Text);
-        Assert.Equal(new[] { "submit ello wodrl!", "end ello wodrl!" }, events.Where(e => !e.StartsWith("change")));
+        Assert.Equal(new[] { "submit ello wodrl!", "end ello wodrl!" }, events.Where(e => !e.StartsWith("change", StringComparison.Ordinal)));
         Assert.Equal("ello wodrl!", input.TextComponent!.Text);
     }
 
