@@ -17,6 +17,8 @@ internal static class ContentInheritance
     /// <param name="parent">The inherited document, with what it inherits already merged in.</param>
     /// <param name="kind">What the inherited document is.</param>
     /// <param name="child">The inheriting document as written.</param>
+    /// <param name="file">The inheriting document's file, named in errors.</param>
+    /// <param name="parentFile">The inherited document's file, named in errors.</param>
     public static JsonObject Merge(JsonElement parent, ContentKind kind, JsonElement child, string file, string parentFile)
     {
         if (kind is not (ContentKind.Asset or ContentKind.Template))

@@ -50,7 +50,7 @@ internal sealed class TypeResolver
         return assembly?.GetType(typeName, throwOnError: false);
     }
 
-    private IReadOnlyList<IContentRule> FindRules() => _assemblies
+    private IContentRule[] FindRules() => _assemblies
         .SelectMany(SafeTypes)
         .Where(t => typeof(IContentRule).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false })
         .OrderBy(t => t.FullName, StringComparer.Ordinal)
