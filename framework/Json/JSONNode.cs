@@ -180,14 +180,14 @@ public abstract class JSONNode
         {
             switch (c)
             {
-            case '\\': builder.Append("\\\\"); break;
-            case '"': builder.Append("\\\""); break;
-            case '\n': builder.Append("\\n"); break;
-            case '\r': builder.Append("\\r"); break;
-            case '\t': builder.Append("\\t"); break;
-            case '\b': builder.Append("\\b"); break;
-            case '\f': builder.Append("\\f"); break;
-            default: builder.Append(c); break;
+                case '\\': builder.Append("\\\\"); break;
+                case '"': builder.Append("\\\""); break;
+                case '\n': builder.Append("\\n"); break;
+                case '\r': builder.Append("\\r"); break;
+                case '\t': builder.Append("\\t"); break;
+                case '\b': builder.Append("\\b"); break;
+                case '\f': builder.Append("\\f"); break;
+                default: builder.Append(c); break;
             }
         }
     }

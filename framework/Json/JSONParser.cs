@@ -32,80 +32,80 @@ internal static class JSONParser
             var c = aJSON[i];
             switch (c)
             {
-            case '{':
-            case '[':
-                if (quoteMode)
-                {
+                case '{':
+                case '[':
+                    if (quoteMode)
+                    {
+                        token.Append(c);
+                        break;
+                    }
+                    if (stack.Count == JSON.MaxDepth)
+                        throw new JSONParseException($"JSON Parse: Nesting deeper than {JSON.MaxDepth} levels.");
+                    JSONNode container = c == '{' ? new JSONObject() : new JSONArray();
+                    stack.Push(container);
+                    ctx?.Add(tokenName, container);
+                    tokenName = string.Empty;
+                    token.Clear();
+                    ctx = container;
+                    break;
+                case '}':
+                case ']':
+                    if (quoteMode)
+                    {
+                        token.Append(c);
+                        break;
+                    }
+                    if (stack.Count == 0) throw new JSONParseException(TooManyClosingBrackets);
+                    stack.Pop();
+                    if (token.Length > 0 || tokenIsQuoted) AddElement(ctx!, tokenName, token.ToString(), tokenIsQuoted);
+                    tokenName = string.Empty;
+                    token.Clear();
+                    if (stack.Count > 0) ctx = stack.Peek();
+                    tokenIsQuoted = false;
+                    break;
+                case ':':
+                    if (quoteMode)
+                    {
+                        token.Append(c);
+                        break;
+                    }
+                    tokenName = token.ToString();
+                    token.Clear();
+                    tokenIsQuoted = false;
+                    break;
+                case '"':
+                    quoteMode = !quoteMode;
+                    tokenIsQuoted |= quoteMode;
+                    break;
+                case ',':
+                    if (quoteMode)
+                    {
+                        token.Append(c);
+                        break;
+                    }
+                    if (token.Length > 0 || tokenIsQuoted)
+                    {
+                        if (ctx is null) throw new JSONParseException("JSON Parse: A value outside any object or array is followed by a comma.");
+                        AddElement(ctx, tokenName, token.ToString(), tokenIsQuoted);
+                    }
+                    tokenName = string.Empty;
+                    token.Clear();
+                    tokenIsQuoted = false;
+                    break;
+                case '\r':
+                case '\n':
+                    break;
+                case ' ':
+                case '\t':
+                    if (quoteMode) token.Append(c);
+                    break;
+                case '\\':
+                    i++;
+                    if (quoteMode) i = AppendEscape(aJSON, i, end, token);
+                    break;
+                default:
                     token.Append(c);
                     break;
-                }
-                if (stack.Count == JSON.MaxDepth)
-                    throw new JSONParseException($"JSON Parse: Nesting deeper than {JSON.MaxDepth} levels.");
-                JSONNode container = c == '{' ? new JSONObject() : new JSONArray();
-                stack.Push(container);
-                ctx?.Add(tokenName, container);
-                tokenName = string.Empty;
-                token.Clear();
-                ctx = container;
-                break;
-            case '}':
-            case ']':
-                if (quoteMode)
-                {
-                    token.Append(c);
-                    break;
-                }
-                if (stack.Count == 0) throw new JSONParseException(TooManyClosingBrackets);
-                stack.Pop();
-                if (token.Length > 0 || tokenIsQuoted) AddElement(ctx!, tokenName, token.ToString(), tokenIsQuoted);
-                tokenName = string.Empty;
-                token.Clear();
-                if (stack.Count > 0) ctx = stack.Peek();
-                tokenIsQuoted = false;
-                break;
-            case ':':
-                if (quoteMode)
-                {
-                    token.Append(c);
-                    break;
-                }
-                tokenName = token.ToString();
-                token.Clear();
-                tokenIsQuoted = false;
-                break;
-            case '"':
-                quoteMode = !quoteMode;
-                tokenIsQuoted |= quoteMode;
-                break;
-            case ',':
-                if (quoteMode)
-                {
-                    token.Append(c);
-                    break;
-                }
-                if (token.Length > 0 || tokenIsQuoted)
-                {
-                    if (ctx is null) throw new JSONParseException("JSON Parse: A value outside any object or array is followed by a comma.");
-                    AddElement(ctx, tokenName, token.ToString(), tokenIsQuoted);
-                }
-                tokenName = string.Empty;
-                token.Clear();
-                tokenIsQuoted = false;
-                break;
-            case '\r':
-            case '\n':
-                break;
-            case ' ':
-            case '\t':
-                if (quoteMode) token.Append(c);
-                break;
-            case '\\':
-                i++;
-                if (quoteMode) i = AppendEscape(aJSON, i, end, token);
-                break;
-            default:
-                token.Append(c);
-                break;
             }
         }
         if (quoteMode) throw new JSONParseException(QuotesMessedUp);
@@ -118,17 +118,17 @@ internal static class JSONParser
         if (i >= end) throw new JSONParseException("JSON Parse: The text ends inside an escape sequence.");
         switch (text[i])
         {
-        case 't': token.Append('\t'); break;
-        case 'r': token.Append('\r'); break;
-        case 'n': token.Append('\n'); break;
-        case 'b': token.Append('\b'); break;
-        case 'f': token.Append('\f'); break;
-        case 'u':
-            if (i + 4 >= end || !IsHex(text.AsSpan(i + 1, 4)))
-                throw new JSONParseException("JSON Parse: A \\u escape must be followed by four hexadecimal digits.");
-            token.Append((char)int.Parse(text.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
-            return i + 4;
-        default: token.Append(text[i]); break;
+            case 't': token.Append('\t'); break;
+            case 'r': token.Append('\r'); break;
+            case 'n': token.Append('\n'); break;
+            case 'b': token.Append('\b'); break;
+            case 'f': token.Append('\f'); break;
+            case 'u':
+                if (i + 4 >= end || !IsHex(text.AsSpan(i + 1, 4)))
+                    throw new JSONParseException("JSON Parse: A \\u escape must be followed by four hexadecimal digits.");
+                token.Append((char)int.Parse(text.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+                return i + 4;
+            default: token.Append(text[i]); break;
         }
         return i;
     }

@@ -75,14 +75,14 @@ public sealed class SymbolsManager : AssetSingleton<SymbolsManager>
         if (json is null) return;
         switch (json["independentSymbols"])
         {
-        case JSONArray names:
-            _independentSymbols.Clear();
-            foreach (var name in names) AddIndependentSymbol(name);
-            break;
-        case JSONObject switches:
-            _independentSymbols.Clear();
-            foreach (var (name, isActive) in switches) AffectIndependentSymbol(name, isActive.AsBool);
-            break;
+            case JSONArray names:
+                _independentSymbols.Clear();
+                foreach (var name in names) AddIndependentSymbol(name);
+                break;
+            case JSONObject switches:
+                _independentSymbols.Clear();
+                foreach (var (name, isActive) in switches) AffectIndependentSymbol(name, isActive.AsBool);
+                break;
         }
         if (json["dependentSymbols"] is JSONObject values)
         {
