@@ -19,7 +19,7 @@ public sealed class UiWindowTests : IDisposable
     }
 
     [Fact]
-    public void AScreenShowsAPanelAButtonAndTextAndTheButtonClicks()
+    public void AScreenShowsAPanelAButtonAndTextAndTheButtonClicks() => WindowTestProcess.Run(this, () =>
     {
         BuiltScreen built = default!;
         var path = Path.Combine(_folder, "ui.png");
@@ -45,10 +45,10 @@ public sealed class UiWindowTests : IDisposable
 
         Assert.Equal(1, built.Clicks);
         Assert.True(IsMostly(shot.At(new Vector3(60, 60, 0)), 'b'), $"panel after the click: {shot.At(new Vector3(60, 60, 0))}");
-    }
+    });
 
     [Fact]
-    public void AWorldSpaceBarShowsAboveItsShape()
+    public void AWorldSpaceBarShowsAboveItsShape() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         Image? fill = null;
@@ -78,7 +78,7 @@ public sealed class UiWindowTests : IDisposable
         var empty = camera.WorldToScreenPoint(new Vector3(0.3f, 1.2f, 0));
         Assert.True(Screenshot.Distance(BarColor, shot.At(filled)) < 0.05f, $"filled half: {shot.At(filled)}");
         Assert.True(Screenshot.Distance(Sky, shot.At(empty)) < 0.05f, $"empty half: {shot.At(empty)}");
-    }
+    });
 
     private static int CountNear(Screenshot shot, Rect area, Color colour)
     {
