@@ -35,11 +35,9 @@ public sealed class UiWindowTests : IDisposable
         Assert.True(inked > 150, $"Only {inked} text pixels: the title is not drawn.");
         Assert.True(CountNear(shot, new Rect(150, 90, 140, 30), Color.Black) > 40, "The button's label is not drawn.");
 
-        // A click through the event system turns the panel blue.
-        var events = EventSystem.Current!;
-        events.Process(new[] { new PointerInput(0, new Vector2(200, 105), true) });
-        events.Process(new[] { new PointerInput(0, new Vector2(200, 105), false) });
-        host.Step(2);
+        // A click on the button, through the display (window coordinates have their origin at the top left), turns the panel blue.
+        Xdotool.Run($"mousemove --window {Xdotool.FindWindow("ui test")} 200 {360 - 105} click 1");
+        for (var frame = 0; frame < 30 && built.Clicks == 0; frame++) host.Step();
         host.SaveScreenshot(path);
         shot = Screenshot.Load(path);
 
