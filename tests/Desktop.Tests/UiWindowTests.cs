@@ -24,6 +24,9 @@ public sealed class UiWindowTests : IDisposable
         BuiltScreen built = default!;
         var path = Path.Combine(_folder, "ui.png");
         using var host = new DesktopHost(Options(() => built = BuildScreen()));
+        // The display's pointer is where the test before left it: off the panel, it lights nothing up.
+        var window = Xdotool.FindWindow("ui test");
+        Xdotool.Run($"mousemove --window {window} 600 20");
         host.Step(3);
         host.SaveScreenshot(path);
         var shot = Screenshot.Load(path);
@@ -36,7 +39,7 @@ public sealed class UiWindowTests : IDisposable
         Assert.True(CountNear(shot, new Rect(150, 90, 140, 30), Color.Black) > 40, "The button's label is not drawn.");
 
         // A click on the button, through the display (window coordinates have their origin at the top left), turns the panel blue.
-        Xdotool.Run($"mousemove --window {Xdotool.FindWindow("ui test")} 200 {360 - 105} click 1");
+        Xdotool.Run($"mousemove --window {window} 200 {360 - 105} click 1");
         for (var frame = 0; frame < 30 && built.Clicks == 0; frame++) host.Step();
         host.SaveScreenshot(path);
         shot = Screenshot.Load(path);
