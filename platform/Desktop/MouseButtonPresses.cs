@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using unsafe ButtonCallback = delegate* unmanaged[Cdecl]<nint, int, int, int, void>;
+using unsafe SetButtonCallback = delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>;
 
 namespace Engine.Desktop;
 
@@ -16,7 +18,7 @@ internal static unsafe class MouseButtonPresses
     private const int Press = 1;
 
     // The window library's own handler, called after counting.
-    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _next;
+    private static ButtonCallback _next;
     private static int _presses;
 
     /// <summary>True once presses are counted for the open window.</summary>
@@ -30,10 +32,10 @@ internal static unsafe class MouseButtonPresses
         if (window == IntPtr.Zero || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
         var setter = HiddenNativeFunctions.Find(library, "InitWindow", "glfwSetMouseButtonCallback");
         if (setter == IntPtr.Zero) return;
-        var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
-        var previous = set(window, &OnButton);
+        ButtonCallback own = &OnButton;
+        var previous = ((SetButtonCallback)setter)(window, own);
         // Set twice on one window, the previous handler is this one: keep the library's.
-        if ((IntPtr)previous != (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton) _next = previous;
+        if ((nint)previous != (nint)own) _next = previous;
         IsCounting = true;
     }
 
