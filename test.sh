@@ -62,12 +62,13 @@ read -r passed failed skipped < <(awk '
   }
   END { printf "%d %d %d\n", p, f, s }' "$log")
 
-# A test host that dies ends its run early: its summary, when it prints one, counts only the tests that ran.
+# A test host that dies ends its run early: its summary, when it prints one, counts only the tests that ran. A
+# summary ends in " - NAME.dll (net10.0)", at times on a line of its own when the parallel runs' output interleaves.
 aborted=$(grep -c '^Test Run Aborted' "$log" || true)
 silent=()
 for project in $(grep -oE 'tests/[^/"]+/[^/"]+\.Tests\.csproj' TowerDefense.slnx); do
   name=$(basename "$project" .csproj)
-  grep -qE "(Passed|Failed)! +- .* - $name\.dll " "$log" || silent+=("$name")
+  grep -qF " - $name.dll (" "$log" || silent+=("$name")
 done
 
 if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
