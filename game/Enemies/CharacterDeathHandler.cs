@@ -14,34 +14,22 @@ public class CharacterDeathHandler : EntityBehavior
     /// <summary>Scaled seconds from the death to the destruction.</summary>
     public const float DestroyDelay = 0.1f;
 
-    [Authored] private EffectsList? _deathEffects;
-    [Authored] private DeathEvent? _deathEvent;
-
-    public EffectsList? DeathEffects
-    {
-        get => _deathEffects;
-        set => _deathEffects = value;
-    }
-
-    public DeathEvent? DeathEvent
-    {
-        get => _deathEvent;
-        set => _deathEvent = value;
-    }
+    [field: Authored("_deathEffects")] public EffectsList? DeathEffects { get; set; }
+    [field: Authored("_deathEvent")] public DeathEvent? DeathEvent { get; set; }
 
     /// <summary>When created (after the owner check): listens to its own entity's death.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        _deathEvent?.AddEventListener(this, OnDeath);
+        DeathEvent?.AddEventListener(this, OnDeath);
     }
 
     /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed() => _deathEvent?.RemoveEventListener(this, OnDeath);
+    protected override void OnDestroyed() => DeathEvent?.RemoveEventListener(this, OnDeath);
 
     private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
-        _deathEffects?.Trigger();
+        DeathEffects?.Trigger();
         var unit = Entity.SceneObject;
         foreach (var collider in unit.GetComponentsInChildren<Collider>(includeInactive: true)) EngineObject.Destroy(collider);
         unit.SetActive(false);

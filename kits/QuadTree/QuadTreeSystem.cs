@@ -14,7 +14,7 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
     [Authored] private Rect _bounds;
     [Authored] private int _maxObjectsPerCell = 10;
     // Kept for authored content; this engine has no editor drawing of the cells.
-    [Authored] private bool _debug;
+    [field: Authored("_debug")] public bool Debug { get; set; }
     private QuadTree<T>? _quadTree;
     private int _framesCount;
 
@@ -41,12 +41,6 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
             _maxObjectsPerCell = value;
             Recreate();
         }
-    }
-
-    public bool Debug
-    {
-        get => _debug;
-        set => _debug = value;
     }
 
     /// <summary>When created (group -1000): builds the empty root. Subclasses that override it call it first.</summary>

@@ -9,15 +9,9 @@ namespace Quillo.StickInput;
 [ExecutionOrder(-1000)]
 public class StickInputController : Behaviour
 {
-    [Authored] private StickController? _stickController;
+    [field: Authored("_stickController")] public StickController? StickController { get; set; }
 
-    public StickController? StickController
-    {
-        get => _stickController;
-        set => _stickController = value;
-    }
+    protected override void OnCreated() => StickController?.Init();
 
-    protected override void OnCreated() => _stickController?.Init();
-
-    protected override void OnDestroyed() => _stickController?.Destroy();
+    protected override void OnDestroyed() => StickController?.Destroy();
 }

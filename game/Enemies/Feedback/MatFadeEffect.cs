@@ -13,53 +13,17 @@ namespace Zabit.Enemies.Feedback;
 /// </summary>
 public class MatFadeEffect : AEffect
 {
-    [Authored] private Color _color = new(1f, 0f, 0f, 1f);
-    [Authored] private Color _fadeColor = new(0f, 0f, 0f, 0f);
+    [field: Authored("_color")] public Color FlashColor { get; set; } = new(1f, 0f, 0f, 1f);
+    [field: Authored("_fadeColor")] public Color FadeColor { get; set; } = new(0f, 0f, 0f, 0f);
     [Authored] private string _specificColorProperty = Material.ColorProperty;
-    [Authored] private float _fullFlashDurationCoef;
-    [Authored] private float _duration = 1f;
-    [Authored] private MeshRenderer? _renderer;
-    [Authored] private Graphic? _uiGraphic;
+    [field: Authored("_fullFlashDurationCoef")] public float FullFlashDurationCoef { get; set; }
+    [field: Authored("_duration")] public float Duration { get; set; } = 1f;
+    [field: Authored("_renderer")] public MeshRenderer? Renderer { get; set; }
+    [field: Authored("_uiGraphic")] public Graphic? UiGraphic { get; set; }
     private int _colorPropertyId;
 
     // The fade of the last trigger; one effect drives one material or graphic.
     private Routine? _fade;
-
-    public Color FlashColor
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    public Color FadeColor
-    {
-        get => _fadeColor;
-        set => _fadeColor = value;
-    }
-
-    public float FullFlashDurationCoef
-    {
-        get => _fullFlashDurationCoef;
-        set => _fullFlashDurationCoef = value;
-    }
-
-    public float Duration
-    {
-        get => _duration;
-        set => _duration = value;
-    }
-
-    public MeshRenderer? Renderer
-    {
-        get => _renderer;
-        set => _renderer = value;
-    }
-
-    public Graphic? UiGraphic
-    {
-        get => _uiGraphic;
-        set => _uiGraphic = value;
-    }
 
     /// <summary>Whether the fade of the last trigger is still running.</summary>
     public bool IsFading => _fade is { IsRunning: true };
@@ -70,26 +34,26 @@ public class MatFadeEffect : AEffect
     /// <summary>Sets the flash colour and starts its fade; the routine itself ends at once.</summary>
     protected override IEnumerator DoTriggerRoutine()
     {
-        var hold = _duration * _fullFlashDurationCoef;
-        var fade = _duration * (1f - _fullFlashDurationCoef);
-        if (_uiGraphic != null)
+        var hold = Duration * FullFlashDurationCoef;
+        var fade = Duration * (1f - FullFlashDurationCoef);
+        if (UiGraphic != null)
         {
             StopFade();
-            _uiGraphic.Color = _color;
-            var graphic = _uiGraphic;
-            var from = _color;
+            UiGraphic.Color = FlashColor;
+            var graphic = UiGraphic;
+            var from = FlashColor;
             _fade = RoutineRunner.StartRoutine(Fade(hold, fade, () => EngineObject.IsAlive(graphic),
                 t => graphic.Color = new Color(from.r, from.g, from.b, t >= 1f ? 0f : Mathf.LerpUnclamped(from.a, 0f, t))));
         }
-        else if (_renderer != null)
+        else if (Renderer != null)
         {
             StopFade();
-            var renderer = _renderer;
+            var renderer = Renderer;
             var material = renderer.Material;
             var id = _colorPropertyId;
-            material.SetColor(id, _color);
-            var from = _color;
-            var to = _fadeColor;
+            material.SetColor(id, FlashColor);
+            var from = FlashColor;
+            var to = FadeColor;
             _fade = RoutineRunner.StartRoutine(Fade(hold, fade, () => EngineObject.IsAlive(renderer),
                 t => material.SetColor(id, t >= 1f ? to : Color.LerpUnclamped(from, to, t))));
         }

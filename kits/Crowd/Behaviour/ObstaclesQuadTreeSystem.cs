@@ -7,26 +7,20 @@ namespace CrowdSystem.Runtime.Crowd;
 /// <summary>The quad tree over the obstacles; crowd members find the obstacles they touch through it.</summary>
 public class ObstaclesQuadTreeSystem : QuadTreeSystem<ObstacleController>
 {
-    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
 
-    public ObstaclesRuntimeSet? ObstaclesRuntimeSet
-    {
-        get => _obstaclesRuntimeSet;
-        set => _obstaclesRuntimeSet = value;
-    }
-
-    public override IReadOnlyList<ObstacleController> Items => _obstaclesRuntimeSet!.List;
+    public override IReadOnlyList<ObstacleController> Items => ObstaclesRuntimeSet!.List;
 
     /// <summary>When created (group -1000): builds the tree, then publishes itself in its set.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        _obstaclesRuntimeSet!.QuadTreeSystem = this;
+        ObstaclesRuntimeSet!.QuadTreeSystem = this;
     }
 
     /// <summary>When destroyed: avoiders no longer find a tree in the set.</summary>
     protected override void OnDestroyed()
     {
-        if (_obstaclesRuntimeSet != null && ReferenceEquals(_obstaclesRuntimeSet.QuadTreeSystem, this)) _obstaclesRuntimeSet.QuadTreeSystem = null;
+        if (ObstaclesRuntimeSet != null && ReferenceEquals(ObstaclesRuntimeSet.QuadTreeSystem, this)) ObstaclesRuntimeSet.QuadTreeSystem = null;
     }
 }

@@ -19,20 +19,14 @@ public class HpBar : EntityBehavior
 
     public const float LabelBumpScale = 1.2f;
 
-    [Authored] private TweenedProgressBar? _progressBar;
+    [field: Authored("_progressBar")] public TweenedProgressBar? ProgressBar { get; set; }
     [Authored] private Label? _hpText;
-    [Authored] private InitEvent? _initEvent;
-    [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored] private DeathEvent? _deathEvent;
+    [field: Authored("_initEvent")] public InitEvent? InitEvent { get; set; }
+    [field: Authored("_hpUpdateEvent")] public HpUpdateEvent? HpUpdateEvent { get; set; }
+    [field: Authored("_deathEvent")] public DeathEvent? DeathEvent { get; set; }
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Health? _health;
-
-    public TweenedProgressBar? ProgressBar
-    {
-        get => _progressBar;
-        set => _progressBar = value;
-    }
 
     /// <summary>The label that shows the hit points; optional.</summary>
     public Label? HpTextLabel
@@ -57,24 +51,6 @@ public class HpBar : EntityBehavior
         }
     }
 
-    public InitEvent? InitEvent
-    {
-        get => _initEvent;
-        set => _initEvent = value;
-    }
-
-    public HpUpdateEvent? HpUpdateEvent
-    {
-        get => _hpUpdateEvent;
-        set => _hpUpdateEvent = value;
-    }
-
-    public DeathEvent? DeathEvent
-    {
-        get => _deathEvent;
-        set => _deathEvent = value;
-    }
-
     /// <summary>What the label shows: the current hit points as a plain integer.</summary>
     public string HpText { get; private set; } = string.Empty;
 
@@ -90,17 +66,17 @@ public class HpBar : EntityBehavior
         base.OnCreated();
         // The bar stays hidden until its health's init fades it in.
         CanvasGroup = _canvasGroup;
-        _initEvent?.AddEventListener(this, OnInit);
-        _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        _deathEvent?.AddEventListener(this, OnDeath);
+        InitEvent?.AddEventListener(this, OnInit);
+        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+        DeathEvent?.AddEventListener(this, OnDeath);
     }
 
     /// <summary>When destroyed: stops listening.</summary>
     protected override void OnDestroyed()
     {
-        _initEvent?.RemoveEventListener(this, OnInit);
-        _hpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
-        _deathEvent?.RemoveEventListener(this, OnDeath);
+        InitEvent?.RemoveEventListener(this, OnInit);
+        HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+        DeathEvent?.RemoveEventListener(this, OnDeath);
     }
 
     private void OnInit(Health health)
@@ -130,8 +106,8 @@ public class HpBar : EntityBehavior
             if (animated) _hpText.Transform.BumpTween(1f, LabelBumpScale);
         }
         var value = (float)_health.CurrentHp / _health.StartHp;
-        if (_progressBar is null) return;
-        if (animated) _progressBar.Progress = value;
-        else _progressBar.ForceProgress(value);
+        if (ProgressBar is null) return;
+        if (animated) ProgressBar.Progress = value;
+        else ProgressBar.ForceProgress(value);
     }
 }

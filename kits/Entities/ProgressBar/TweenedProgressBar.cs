@@ -12,9 +12,10 @@ namespace QuilloTweenedProgressBar;
 [ExecutionOrder(-1000)]
 public class TweenedProgressBar : Behaviour, IRectResizeHandler
 {
-    [Authored] private float _tweenDuration = 0.2f;
-    [Authored] private float _delayTweenDuration = 0.2f;
-    [Authored] private bool _reverse;
+    [field: Authored("_tweenDuration")] public float TweenDuration { get; set; } = 0.2f;
+    [field: Authored("_delayTweenDuration")] public float DelayTweenDuration { get; set; } = 0.2f;
+    /// <summary>Fill from the right instead of the left.</summary>
+    [field: Authored("_reverse")] public bool Reverse { get; set; }
     [Authored] private RectTransform? _background;
     [Authored] private Image? _instantProgress;
     [Authored] private Image? _tweenedProgress;
@@ -27,25 +28,6 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     {
         Instant,
         Tweened,
-    }
-
-    public float TweenDuration
-    {
-        get => _tweenDuration;
-        set => _tweenDuration = value;
-    }
-
-    public float DelayTweenDuration
-    {
-        get => _delayTweenDuration;
-        set => _delayTweenDuration = value;
-    }
-
-    /// <summary>Fill from the right instead of the left.</summary>
-    public bool Reverse
-    {
-        get => _reverse;
-        set => _reverse = value;
     }
 
     /// <summary>The rectangle the fills span; its size is the bar's full width and height.</summary>
@@ -160,7 +142,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     private void Tween(Fill fill, float from, float to)
     {
         StopTween();
-        if (_tweenDuration == 0f)
+        if (TweenDuration == 0f)
         {
             _currentTweenValue = to;
             SetWidth(fill, to);
@@ -172,10 +154,10 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
 
     private IEnumerator RunTween(Fill fill, float from, float to)
     {
-        yield return new WaitForSeconds(_delayTweenDuration);
+        yield return new WaitForSeconds(DelayTweenDuration);
         for (var t = 0f; ;)
         {
-            t += Time.DeltaTime / _tweenDuration;
+            t += Time.DeltaTime / TweenDuration;
             if (t >= 1f) break;
             _currentTweenValue = Mathf.LerpUnclamped(from, to, t);
             SetWidth(fill, _currentTweenValue);
@@ -196,7 +178,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     {
         if (!EngineObject.IsAlive(image)) return;
         var rect = image!.RectTransform;
-        var side = new Vector2(_reverse ? 1f : 0f, 0.5f);
+        var side = new Vector2(Reverse ? 1f : 0f, 0.5f);
         rect.AnchorMin = side;
         rect.AnchorMax = side;
         rect.Pivot = side;

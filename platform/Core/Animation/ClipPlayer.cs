@@ -13,7 +13,8 @@ public sealed class ClipPlayer : Behaviour
 
     [Authored] private AnimationClip? _clip;
     [Authored] private List<AnimationClip> _clips = new();
-    [Authored] private bool _playAutomatically = true;
+    /// <summary>Whether the default clip starts by itself the first time the player is enabled.</summary>
+    [field: Authored("_playAutomatically")] public bool PlayAutomatically { get; set; } = true;
 
     private readonly List<ClipState> _states = new();
     private readonly Queue<ClipState> _queue = new();
@@ -32,13 +33,6 @@ public sealed class ClipPlayer : Behaviour
             _clip = value;
             if (value != null) AddClip(value);
         }
-    }
-
-    /// <summary>Whether the default clip starts by itself the first time the player is enabled.</summary>
-    public bool PlayAutomatically
-    {
-        get => _playAutomatically;
-        set => _playAutomatically = value;
     }
 
     public int ClipCount => States.Count;
@@ -183,7 +177,7 @@ public sealed class ClipPlayer : Behaviour
     {
         if (_startedOnce) return;
         _startedOnce = true;
-        if (_playAutomatically) Play();
+        if (PlayAutomatically) Play();
     }
 
     protected internal override void OnAfterFrame() => Evaluate(Time.DeltaTime);

@@ -24,13 +24,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Root canvases with a higher order draw over (and take pointer input before) lower ones.</summary>
-    [Authored] private int _sortingOrder;
-
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = value;
-    }
+    [field: Authored("_sortingOrder")] public int SortingOrder { get; set; }
 
     /// <summary>Pixels per canvas unit of a screen-space canvas; a canvas scaler on the object sets it.</summary>
     public float ScaleFactor
