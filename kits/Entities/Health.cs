@@ -1,7 +1,6 @@
 using Engine;
 using Quillo.Health.Data;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 
 namespace QuilloHealth;
 
@@ -9,13 +8,10 @@ namespace QuilloHealth;
 /// Hit points of an entity. Not initialised (0) -> alive (after <see cref="Init"/>) -> dead (0, death raised once) ->
 /// alive again only through <see cref="Init"/>. Every change is raised per entity: init, hit-point change, death.
 /// </summary>
-public class Health : EntityBehavior
+public class Health : HealthEventsBehavior
 {
     /// <summary>Initialise when the component starts.</summary>
     [field: Authored("_autoInit")] public bool AutoInit { get; set; } = true;
-    [field: Authored("_initEvent")] public InitEvent? InitEvent { get; set; }
-    [field: Authored("_hpUpdateEvent")] public HpUpdateEvent? HpUpdateEvent { get; set; }
-    [field: Authored("_deathEvent")] public DeathEvent? DeathEvent { get; set; }
     /// <summary>Overrides the data's start hit points when greater than 0.</summary>
     [field: Authored("_customStartHp")] public int CustomStartHp { get; set; } = -1;
     [field: Authored("_healthData")] public HealthData? HealthData { get; set; }

@@ -1,6 +1,5 @@
 using Engine;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 
 namespace QuilloHealth;
 
@@ -8,12 +7,11 @@ namespace QuilloHealth;
 /// Floating damage numbers of its own entity, drawn from a fixed set of items: a hit while every item is in flight
 /// shows no number. Healing shows nothing.
 /// </summary>
-public class HitEffectsUI : EntityBehavior
+public class HitEffectsUI : HealthEventsListener
 {
     [field: Authored("_textColor")] public Color TextColor { get; set; } = Color.White;
     /// <summary>Largest random tilt of a number about the view axis, in degrees.</summary>
     [field: Authored("_randomRotation")] public float RandomRotation { get; set; } = 45f;
-    [field: Authored("_hpUpdateEvent")] public HpUpdateEvent? HpUpdateEvent { get; set; }
     /// <summary>The items; at least one.</summary>
     [field: Authored("_hitEffects"), Required("Missing hitEffects children")]
     public HitEffectUI[]? HitEffects { get; set; }
@@ -28,14 +26,10 @@ public class HitEffectsUI : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
-        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
         foreach (var effect in HitEffects!) _availableEffects.Enqueue(effect);
     }
 
-    /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
-
-    private void OnHpUpdate(EntityBehavior? from, int change)
+    protected override void OnHpUpdate(EntityBehavior? from, int change)
     {
         if (change > 0 || _availableEffects.Count == 0) return;
         var effect = _availableEffects.Dequeue();

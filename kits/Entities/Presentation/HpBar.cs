@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 using QuilloTweenedProgressBar;
 
 namespace QuilloHealth;
@@ -11,7 +10,7 @@ namespace QuilloHealth;
 /// The hit-point bar of its own entity: shows the health's share of its start hit points on a tweened bar and as a
 /// label, appears on init and fades out shortly after death.
 /// </summary>
-public class HpBar : EntityBehavior
+public class HpBar : HealthEventsListener
 {
     public const float ShowDuration = 0.1f;
     public const float HideDuration = 0.2f;
@@ -21,9 +20,6 @@ public class HpBar : EntityBehavior
 
     [field: Authored("_progressBar")] public TweenedProgressBar? ProgressBar { get; set; }
     [Authored] private Label? _hpText;
-    [field: Authored("_initEvent")] public InitEvent? InitEvent { get; set; }
-    [field: Authored("_hpUpdateEvent")] public HpUpdateEvent? HpUpdateEvent { get; set; }
-    [field: Authored("_deathEvent")] public DeathEvent? DeathEvent { get; set; }
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Health? _health;
@@ -66,29 +62,18 @@ public class HpBar : EntityBehavior
         base.OnCreated();
         // The bar stays hidden until its health's init fades it in.
         CanvasGroup = _canvasGroup;
-        InitEvent?.AddEventListener(this, OnInit);
-        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        DeathEvent?.AddEventListener(this, OnDeath);
     }
 
-    /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed()
-    {
-        InitEvent?.RemoveEventListener(this, OnInit);
-        HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
-        DeathEvent?.RemoveEventListener(this, OnDeath);
-    }
-
-    private void OnInit(Health health)
+    protected override void OnHealthInit(Health health)
     {
         _health = health;
         _fade.FadeTo(this, 1f, ShowDuration);
         Refresh(animated: false);
     }
 
-    private void OnHpUpdate(EntityBehavior? from, int change) => Refresh(animated: true);
+    protected override void OnHpUpdate(EntityBehavior? from, int change) => Refresh(animated: true);
 
-    private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
+    protected override void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
         Refresh(animated: true);
         _fade.FadeTo(this, 0f, HideDuration, HideDelay);
