@@ -5,23 +5,16 @@ using Engine;
 namespace CrowdSystem.Runtime.Crowd;
 
 /// <summary>The quad tree over the crowd's records; crowd members find their neighbours through it.</summary>
-public class CrowdEntityQuadtreeSystem : QuadTreeSystem<CrowdEntityRuntimeData>
+public class CrowdEntityQuadtreeSystem : RuntimeSetQuadTreeSystem<CrowdEntityRuntimeData, CrowdEntityRuntimeSet>
 {
     [field: Authored("_crowdEntityRuntimeSet"), Required]
     public CrowdEntityRuntimeSet? CrowdEntityRuntimeSet { get; set; }
 
-    public override IReadOnlyList<CrowdEntityRuntimeData> Items => CrowdEntityRuntimeSet!.List;
+    protected override CrowdEntityRuntimeSet? RuntimeSet => CrowdEntityRuntimeSet;
 
-    /// <summary>When created (group -1000): builds the tree, then publishes itself in its set.</summary>
-    protected override void OnCreated()
+    protected override QuadTreeSystem<CrowdEntityRuntimeData>? SystemOfSet
     {
-        base.OnCreated();
-        CrowdEntityRuntimeSet!.QuadtreeSystem = this;
-    }
-
-    /// <summary>When destroyed: the set no longer has a tree to rebuild.</summary>
-    protected override void OnDestroyed()
-    {
-        if (CrowdEntityRuntimeSet != null && ReferenceEquals(CrowdEntityRuntimeSet.QuadtreeSystem, this)) CrowdEntityRuntimeSet.QuadtreeSystem = null;
+        get => RuntimeSet!.QuadtreeSystem;
+        set => RuntimeSet!.QuadtreeSystem = (CrowdEntityQuadtreeSystem?)value;
     }
 }

@@ -5,22 +5,15 @@ using Engine;
 namespace CrowdSystem.Runtime.Crowd;
 
 /// <summary>The quad tree over the obstacles; crowd members find the obstacles they touch through it.</summary>
-public class ObstaclesQuadTreeSystem : QuadTreeSystem<ObstacleController>
+public class ObstaclesQuadTreeSystem : RuntimeSetQuadTreeSystem<ObstacleController, ObstaclesRuntimeSet>
 {
     [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
 
-    public override IReadOnlyList<ObstacleController> Items => ObstaclesRuntimeSet!.List;
+    protected override ObstaclesRuntimeSet? RuntimeSet => ObstaclesRuntimeSet;
 
-    /// <summary>When created (group -1000): builds the tree, then publishes itself in its set.</summary>
-    protected override void OnCreated()
+    protected override QuadTreeSystem<ObstacleController>? SystemOfSet
     {
-        base.OnCreated();
-        ObstaclesRuntimeSet!.QuadTreeSystem = this;
-    }
-
-    /// <summary>When destroyed: avoiders no longer find a tree in the set.</summary>
-    protected override void OnDestroyed()
-    {
-        if (ObstaclesRuntimeSet != null && ReferenceEquals(ObstaclesRuntimeSet.QuadTreeSystem, this)) ObstaclesRuntimeSet.QuadTreeSystem = null;
+        get => RuntimeSet!.QuadTreeSystem;
+        set => RuntimeSet!.QuadTreeSystem = (ObstaclesQuadTreeSystem?)value;
     }
 }
