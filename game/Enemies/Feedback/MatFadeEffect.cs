@@ -8,16 +8,12 @@ namespace Zabit.Enemies.Feedback;
 
 /// <summary>
 /// Flashes a colour on a renderer's own material (or on a UI graphic, which then fades out), holds it for a share of
-/// the duration and fades it in scaled time. A new trigger cuts the running fade short and starts from the flash
-/// colour again.
+/// the duration and fades it in scaled time. Unlike the kit's flashes the trigger's routine ends at once: the fade
+/// runs on its own, and a new trigger cuts it short and starts from the flash colour again.
 /// </summary>
-public class MatFadeEffect : AEffect
+public class MatFadeEffect : AFadeEffect
 {
-    [field: Authored("_color")] public Color FlashColor { get; set; } = new(1f, 0f, 0f, 1f);
-    [field: Authored("_fadeColor")] public Color FadeColor { get; set; } = new(0f, 0f, 0f, 0f);
     [Authored] private string _specificColorProperty = Material.ColorProperty;
-    [field: Authored("_fullFlashDurationCoef")] public float FullFlashDurationCoef { get; set; }
-    [field: Authored("_duration")] public float Duration { get; set; } = 1f;
     [field: Authored("_renderer")] public MeshRenderer? Renderer { get; set; }
     [field: Authored("_uiGraphic")] public Graphic? UiGraphic { get; set; }
     private int _colorPropertyId;
@@ -25,39 +21,56 @@ public class MatFadeEffect : AEffect
     // The fade of the last trigger; one effect drives one material or graphic.
     private Routine? _fade;
 
+    // No share of the duration is held unless authored: the fade starts with the flash.
+    public MatFadeEffect() => FullFlashDurationCoef = 0f;
+
     /// <summary>Whether the fade of the last trigger is still running.</summary>
     public bool IsFading => _fade is { IsRunning: true };
 
     /// <summary>When created (group 0): looks up the colour property once.</summary>
     protected override void OnCreated() => _colorPropertyId = Material.PropertyToId(_specificColorProperty);
 
-    /// <summary>Sets the flash colour and starts its fade; the routine itself ends at once.</summary>
-    protected override IEnumerator DoTriggerRoutine()
+    /// <summary>The colour of the graphic when there is one, else of the renderer's own material.</summary>
+    public override void SetColor(Color color)
     {
-        var hold = Duration * FullFlashDurationCoef;
-        var fade = Duration * (1f - FullFlashDurationCoef);
+        if (UiGraphic != null) UiGraphic.Color = color;
+        else if (Renderer != null) Renderer.Material.SetColor(_colorPropertyId, color);
+    }
+
+    /// <summary>
+    /// Fades the graphic or the material from the colour it shows to <paramref name="color"/> over
+    /// <paramref name="duration"/> seconds of scaled time; it stops when its target is destroyed.
+    /// </summary>
+    public override IEnumerator ColorTween(Color color, float duration)
+    {
         if (UiGraphic != null)
         {
-            StopFade();
-            UiGraphic.Color = FlashColor;
             var graphic = UiGraphic;
-            var from = FlashColor;
-            _fade = RoutineRunner.StartRoutine(Fade(hold, fade, () => EngineObject.IsAlive(graphic),
-                t => graphic.Color = new Color(from.r, from.g, from.b, t >= 1f ? 0f : Mathf.LerpUnclamped(from.a, 0f, t))));
+            var from = graphic.Color;
+            return Fade(duration, () => EngineObject.IsAlive(graphic), t => graphic.Color = t >= 1f ? color : Color.LerpUnclamped(from, color, t));
         }
-        else if (Renderer != null)
+        if (Renderer != null)
         {
-            StopFade();
             var renderer = Renderer;
             var material = renderer.Material;
             var id = _colorPropertyId;
-            material.SetColor(id, FlashColor);
-            var from = FlashColor;
-            var to = FadeColor;
-            _fade = RoutineRunner.StartRoutine(Fade(hold, fade, () => EngineObject.IsAlive(renderer),
-                t => material.SetColor(id, t >= 1f ? to : Color.LerpUnclamped(from, to, t))));
+            var from = material.GetColor(id);
+            return Fade(duration, () => EngineObject.IsAlive(renderer), t => material.SetColor(id, t >= 1f ? color : Color.LerpUnclamped(from, color, t)));
         }
-        yield break;
+        return Enumerable.Empty<object>().GetEnumerator();
+    }
+
+    /// <summary>Sets the flash colour and starts its hold and fade; the routine itself ends at once.</summary>
+    protected override IEnumerator DoTriggerRoutine()
+    {
+        if (UiGraphic == null && Renderer == null) yield break;
+        StopFade();
+        SetColor(FlashColor);
+        // A graphic fades out in the flash colour; a material fades to the fade colour.
+        var target = UiGraphic != null ? (EngineObject)UiGraphic : Renderer!;
+        var to = UiGraphic != null ? new Color(FlashColor.r, FlashColor.g, FlashColor.b, 0f) : FadeColor;
+        var fade = ColorTween(to, Duration * (1f - FullFlashDurationCoef));
+        _fade = RoutineRunner.StartRoutine(HoldThenFade(Duration * FullFlashDurationCoef, target, fade));
     }
 
     private void StopFade()
@@ -66,22 +79,29 @@ public class MatFadeEffect : AEffect
         _fade = null;
     }
 
-    // Waits the hold, then eases linearly to the end over the fade, all in scaled time; stops when the target goes.
-    private IEnumerator Fade(float hold, float fade, Func<bool> targetAlive, Action<float> apply)
+    // Holds in scaled time, then runs the fade in the same frames; the effect stops playing once the fade is done.
+    private IEnumerator HoldThenFade(float hold, EngineObject target, IEnumerator fade)
     {
         for (var held = 0f; held < hold; held += Time.DeltaTime)
         {
             yield return null;
-            if (!targetAlive()) yield break;
+            if (!EngineObject.IsAlive(target)) yield break;
         }
-        for (var faded = 0f; faded < fade;)
+        while (fade.MoveNext()) yield return fade.Current;
+        if (!EngineObject.IsAlive(target)) yield break;
+        IsPlaying = false;
+    }
+
+    // Eases linearly from 0 to 1 over the duration, one frame at a time; ends early when the target goes.
+    private static IEnumerator Fade(float duration, Func<bool> targetAlive, Action<float> apply)
+    {
+        for (var faded = 0f; faded < duration;)
         {
             yield return null;
             if (!targetAlive()) yield break;
             faded += Time.DeltaTime;
-            apply(Mathf.Clamp01(faded / fade));
+            apply(Mathf.Clamp01(faded / duration));
         }
-        if (fade <= 0f) apply(1f);
-        IsPlaying = false;
+        if (duration <= 0f) apply(1f);
     }
 }
