@@ -1,12 +1,13 @@
 using Engine;
+using Kits;
 
 namespace Quillo.StickInput;
 
 /// <summary>
-/// Runs a <see cref="StickController"/> for as long as it exists. It is created in group -1000, before the game's
-/// behaviours of group 0, so the stick listens to fingers before anything waits on its events.
+/// Runs a <see cref="StickController"/> for as long as it exists. It is created in the
+/// <see cref="KitExecutionGroups.BeforeGame"/> group, so the stick listens to fingers before anything waits on its events.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(KitExecutionGroups.BeforeGame)]
 public class StickInputController : Behaviour
 {
     [field: Authored("_stickController")] public StickController? StickController { get; set; }

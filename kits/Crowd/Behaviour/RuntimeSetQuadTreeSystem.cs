@@ -19,7 +19,7 @@ public abstract class RuntimeSetQuadTreeSystem<T, TSet> : QuadTreeSystem<T>
 
     public override IReadOnlyList<T> Items => RuntimeSet!.List;
 
-    /// <summary>When created (the quad-tree group): builds the tree, then names itself in its set.</summary>
+    /// <summary>When created (the before-game group): builds the tree, then names itself in its set.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();

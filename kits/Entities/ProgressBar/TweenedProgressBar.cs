@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Kits;
 
 namespace QuilloTweenedProgressBar;
 
@@ -9,7 +10,7 @@ namespace QuilloTweenedProgressBar;
 /// over scaled time after a short delay. Widths are in canvas units along the horizontal axis; the two fill images,
 /// when set, are sized to match.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(KitExecutionGroups.BeforeGame)]
 public class TweenedProgressBar : Behaviour, IRectResizeHandler
 {
     [field: Authored("_tweenDuration")] public float TweenDuration { get; set; } = 0.2f;
@@ -133,7 +134,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     /// <summary>When the bar's own rectangle changes size: lays the fills out again.</summary>
     public void OnRectResized() => UpdateInitialSize();
 
-    /// <summary>When created, in the earliest group (-1000), so that bars are laid out before anything sets them.</summary>
+    /// <summary>When created, in the <see cref="KitExecutionGroups.BeforeGame"/> group, so that bars are laid out before anything sets them.</summary>
     protected override void OnCreated() => UpdateInitialSize();
 
     /// <summary>Start of its first live frame.</summary>

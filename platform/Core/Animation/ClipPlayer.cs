@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>
 /// Plays clips by name on its object, the way panels and buttons animate: play one, queue one to follow, cross-fade
 /// to one, stop. A clip that does not loop stops at its end and holds its last pose; one that loops plays until
-/// stopped. It advances by scaled frame time in its after-frame hook (group -10000).
+/// stopped. It advances by scaled frame time in its after-frame hook (the <see cref="ExecutionGroups.Animation"/> group).
 /// </summary>
-[ExecutionOrder(AnimationOrder.Group)]
+[ExecutionOrder(ExecutionGroups.Animation)]
 public sealed class ClipPlayer : Behaviour
 {
     /// <summary>The cross-fade length when none is given, in seconds.</summary>

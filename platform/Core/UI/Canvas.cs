@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// then in the order they were enabled; inside one canvas, children draw over their parents and later siblings over
 /// earlier ones. Canvases run late in the frame, so sizes and layouts settle after the game's own hooks.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionGroups.Canvases)]
 public sealed class Canvas : Behaviour
 {
     [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
