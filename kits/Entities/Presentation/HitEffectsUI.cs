@@ -22,7 +22,7 @@ public class HitEffectsUI : HealthEventsListener
 
     private Action<HitEffectUI> CompletionHandler => _onEffectCompleted ??= OnEffectCompleted;
 
-    /// <summary>When created (after the owner check and its required items): listens for its own entity.</summary>
+    /// <summary>When created (after the owner check and its required items), once it listens: makes every item available.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();

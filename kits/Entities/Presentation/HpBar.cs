@@ -56,11 +56,10 @@ public class HpBar : HealthEventsListener
     /// <summary>The health heard at init.</summary>
     public Health? Health => _health;
 
-    /// <summary>When created (after the owner check): listens for its own entity.</summary>
+    /// <summary>When created (after the owner check), once it listens for its own entity: hides the bar until init.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        // The bar stays hidden until its health's init fades it in.
         CanvasGroup = _canvasGroup;
     }
 
