@@ -19,7 +19,7 @@ public sealed class Material : DataAsset
 
     // Every value is authored, so documents can set them and copies carry them all.
     [field: Authored("_color")] public Color Color { get; set; } = Color.White;
-    [field: Authored("_mainTexture")] public Texture? MainTexture { get; set; } = null;
+    [field: Authored("_mainTexture")] public Texture? MainTexture { get; set; }
     [Authored] private Dictionary<string, float>? _floats = new();
     [Authored] private Dictionary<string, Color>? _colors = new();
     [Authored] private Dictionary<string, Vector4>? _vectors = new();
