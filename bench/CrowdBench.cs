@@ -60,7 +60,8 @@ internal static class CrowdBench
                 for (var run = 0; run < repeats; run++)
                 {
                     kit.Add(Measure(units, side, bruteForce: false));
-                    brute.Add(Measure(units, side, bruteForce: true));
+                    if (Environment.GetEnvironmentVariable("KITONLY") != "1") brute.Add(Measure(units, side, bruteForce: true));
+                    else brute.Add(new Result(1, 0, 0));
                 }
                 var kitMs = Summary.Of(kit.Select(r => r.MeanMs).ToArray());
                 var bruteMs = Summary.Of(brute.Select(r => r.MeanMs).ToArray());

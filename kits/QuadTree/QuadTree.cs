@@ -25,10 +25,10 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
 
     private const int Leaf = -1;
 
+    // 32 bytes: four quadrants span two cache lines.
     private struct Node
     {
-        // PERF: the edges are kept as well as the size, so a query compares plain floats.
-        public float XMin, YMin, XMax, YMax, Width, Height;
+        public float X, Y, Width, Height;
         // Quadrant 0 of an inner node (1 to 3 follow it), or Leaf.
         public int FirstChild;
         // Items stored in a leaf, over its own run of slots and the runs chained after it.
@@ -204,7 +204,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         var first = TakeNodes(4);
         ref var node = ref _nodes[index];
-        var (x, y, w, h) = (node.XMin, node.YMin, node.Width * 0.5f, node.Height * 0.5f);
+        var (x, y, w, h) = (node.X, node.Y, node.Width * 0.5f, node.Height * 0.5f);
         var depth = node.Depth + 1;
         Place(first, x, y, w, h, depth);
         Place(first + 1, x + w, y, w, h, depth);
@@ -257,8 +257,8 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     private int QuadrantOf(int index, Vector2 position)
     {
         ref readonly var node = ref _nodes[index];
-        var right = position.x >= node.XMin + node.Width * 0.5f ? 1 : 0;
-        var top = position.y >= node.YMin + node.Height * 0.5f ? 2 : 0;
+        var right = position.x >= node.X + node.Width * 0.5f ? 1 : 0;
+        var top = position.y >= node.Y + node.Height * 0.5f ? 2 : 0;
         return node.FirstChild + right + top;
     }
 
@@ -271,7 +271,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
 
     private void Place(int index, float x, float y, float width, float height, int depth) => _nodes[index] = new Node
     {
-        XMin = x, YMin = y, XMax = x + width, YMax = y + height, Width = width, Height = height,
+        X = x, Y = y, Width = width, Height = height,
         FirstChild = Leaf, Count = 0, Depth = depth, NextRun = Leaf,
     };
 
@@ -298,7 +298,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         Array.Resize(ref _slots, size * _capacity);
     }
 
-    private static bool Contains(in Node node, Vector2 p) => p.x >= node.XMin && p.x < node.XMax && p.y >= node.YMin && p.y < node.YMax;
+    private static bool Contains(in Node node, Vector2 p) => p.x >= node.X && p.x < node.X + node.Width && p.y >= node.Y && p.y < node.Y + node.Height;
 
     private void WarnOutsideOnce(T item)
     {
@@ -319,6 +319,6 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
 
         // Touching edges do not overlap.
-        public bool Overlaps(in Node node) => XMax > node.XMin && XMin < node.XMax && YMax > node.YMin && YMin < node.YMax;
+        public bool Overlaps(in Node node) => XMax > node.X && XMin < node.X + node.Width && YMax > node.Y && YMin < node.Y + node.Height;
     }
 }

@@ -69,12 +69,10 @@ public abstract class CrowdEntity : Behaviour
             throw new InvalidOperationException(
                 $"The crowd member '{Name}' needs the {nameof(CrowdEntityQuadtreeSystem)} of '{_crowdEntityRuntimeSet.Name}' to be created first.");
 
-        var record = new CrowdEntityRuntimeData
-        {
-            radius = _crowdEntityData.radius,
-            weight = _crowdEntityData.weight,
-            updateView = UpdateView,
-        };
+        var record = _crowdEntityRuntimeSet.NewRecord();
+        record.radius = _crowdEntityData.radius;
+        record.weight = _crowdEntityData.weight;
+        record.updateView = UpdateView;
         _crowdEntityRuntimeData = record;
         _obstaclesAvoider = new ObstaclesAvoider(_obstaclesRuntimeSet);
         _unitsSeparator = new UnitsSeparator(record, quadtreeSystem, _obstaclesAvoider);
