@@ -49,7 +49,7 @@ internal static class CrowdBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"units layout",-14}{"kit ms",-22}{"B/frame",8}  {"brute force ms",-24}{"B/frame",8}  {"speed-up",-20}{"overlaps",10}"));
+            $"{"units layout",-14}{"kit ms",-22}{"B/frame",8}  {"brute force ms",-24}{"B/frame",8}  {"speed-up x",-20}{"overlaps",10}"));
         Summary? targetSpeedUp = null, targetKit = null;
         foreach (var (layout, side) in Layouts)
         {
@@ -60,14 +60,13 @@ internal static class CrowdBench
                 for (var run = 0; run < repeats; run++)
                 {
                     kit.Add(Measure(units, side, bruteForce: false));
-                    if (Environment.GetEnvironmentVariable("KITONLY") != "1") brute.Add(Measure(units, side, bruteForce: true));
-                    else brute.Add(new Result(1, 0, 0));
+                    brute.Add(Measure(units, side, bruteForce: true));
                 }
                 var kitMs = Summary.Of(kit.Select(r => r.MeanMs).ToArray());
                 var bruteMs = Summary.Of(brute.Select(r => r.MeanMs).ToArray());
                 var speedUp = Summary.Of(kit.Zip(brute, (k, b) => b.MeanMs / k.MeanMs).ToArray());
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{units,5} {layout,-8}{kitMs.Format("0.000"),-22}{kit.Max(r => r.BytesPerFrame),8:0.0}  {bruteMs.Format("0.00"),-24}{brute.Max(r => r.BytesPerFrame),8:0.0}  {speedUp.Format("0.0") + "x",-20}{kit[0].DeepOverlaps,6}/{brute[0].DeepOverlaps,-4}"));
+                    $"{units,5} {layout,-8}{kitMs.Format("0.000"),-22}{kit.Max(r => r.BytesPerFrame),8:0.0}  {bruteMs.Format("0.00"),-24}{brute.Max(r => r.BytesPerFrame),8:0.0}  {speedUp.Format("0.0"),-20}{kit[0].DeepOverlaps,6}/{brute[0].DeepOverlaps,-4}"));
                 if (units == TargetUnits && layout == "spread")
                 {
                     targetSpeedUp = speedUp;
@@ -180,7 +179,7 @@ internal static class CrowdBench
                 if (bruteForce)
                 {
                     var unit = obj.AddComponent<BruteForceUnit>();
-                    unit.Set(mover, target, walk, _records, obstacles);
+                    unit.Set(crowd, mover, target, walk, _records, obstacles);
                     _records.Add(unit.Record);
                 }
                 else
@@ -299,10 +298,14 @@ internal static class CrowdBench
         private float _prevAngle;
         private float _lastContactTime = float.NegativeInfinity;
 
-        public CrowdEntityRuntimeData Record { get; } = new() { radius = 1f, weight = 1 };
+        public CrowdEntityRuntimeData Record { get; private set; } = null!;
 
-        public void Set(CharacterMover mover, Transform target, WalkArea walk, List<CrowdEntityRuntimeData> crowd, ObstaclesRuntimeSet obstacles)
+        // The record comes from the kit's runtime set, so both sides keep their records side by side in memory.
+        public void Set(CrowdEntityRuntimeSet records, CharacterMover mover, Transform target, WalkArea walk, List<CrowdEntityRuntimeData> crowd, ObstaclesRuntimeSet obstacles)
         {
+            Record = records.NewRecord();
+            Record.radius = 1f;
+            Record.weight = 1;
             _mover = mover;
             _target = target;
             _walk = walk;
