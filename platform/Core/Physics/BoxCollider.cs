@@ -13,14 +13,22 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Local size along each axis.</summary>
     public Vector3 Size
     {
         get => _size;
-        set => _size = CheckSize(value, nameof(Size));
+        set
+        {
+            _size = CheckSize(value, nameof(Size));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape BuildShape() => BuildBox(Center, _size);

@@ -20,25 +20,41 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = CheckSize(value, nameof(Radius));
+        set
+        {
+            _radius = CheckSize(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = CheckSize(value, nameof(Height));
+        set
+        {
+            _height = CheckSize(value, nameof(Height));
+            ShapeChanged();
+        }
     }
 
     public CapsuleAxis Direction
     {
         get => _direction;
-        set => _direction = value;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape BuildShape()

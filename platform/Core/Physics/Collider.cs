@@ -56,12 +56,34 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space from the current pose of the transform.</summary>
     internal abstract WorldShape BuildShape();
 
+    /// <summary>
+    /// The shape as of <see cref="ShapeBuiltAt"/> (a count of <see cref="Transform.PoseChanges"/>); steps and queries
+    /// rebuild it only when the collider or a transform above it changed since.
+    /// </summary>
+    internal WorldShape Shape;
+    internal long ShapeBuiltAt = -1;
+
     // Taken at the start of each step; see PhysicsWorld.
-    internal WorldShape StepShape;
     internal Rigidbody? StepBody;
     internal int StepLayer;
     internal int Slot = -1;
     internal PhysicsWorld? World;
+
+    /// <summary>Whether <see cref="Shape"/> may differ from the shape of the current pose.</summary>
+    internal bool ShapeIsStale()
+    {
+        if (ShapeBuiltAt < 0) return true;
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.PoseStamp > ShapeBuiltAt) return true;
+        return false;
+    }
+
+    /// <summary>A size, centre or axis changed: the next step or query rebuilds the shape.</summary>
+    private protected void ShapeChanged()
+    {
+        ShapeBuiltAt = -1;
+        World?.ShapesChanged();
+    }
 
     protected internal override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
 

@@ -26,6 +26,7 @@ public sealed class MeshCollider : Collider
         {
             CheckSize(value.Size, nameof(LocalBounds));
             _localBounds = value;
+            ShapeChanged();
         }
     }
 

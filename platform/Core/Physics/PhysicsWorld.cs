@@ -20,6 +20,11 @@ internal sealed class PhysicsWorld : IFrameSystem
     private Rigidbody[] _bodies = new Rigidbody[16];
     private int _bodyCount;
     private bool _stepping;
+    // The count of Transform.PoseChanges at which every collider's shape was last checked, and whether a collider
+    // joined, left or changed its shape since; the sorted order is redone only after either moved on.
+    private long _shapesCheckedAt = -1;
+    private bool _shapesChanged = true;
+    private bool _orderStale = true;
 
     private PhysicsWorld(EngineRuntime runtime) => Runtime = runtime;
 
@@ -44,7 +49,10 @@ internal sealed class PhysicsWorld : IFrameSystem
     public LayerCollisionMatrix LayerMatrix { get; } = new();
     public LayerNameTable LayerNames { get; } = new();
 
-    /// <summary>Compare every pair instead of sweeping; the reference the tests and the benchmark hold the sweep to.</summary>
+    /// <summary>
+    /// Compare every pair instead of sweeping, and scan every collider in queries; the reference the tests and the
+    /// benchmark hold the sweep to.
+    /// </summary>
     public bool UseNaiveBroadPhase;
 
     /// <summary>Steps run so far.</summary>
@@ -55,7 +63,11 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public int ActiveContacts => _contacts.ActivePairs;
 
+    /// <summary>The live colliders; sorted by the low x of their bounds once <see cref="SortColliders"/> has run.</summary>
     public ReadOnlySpan<Collider> Colliders => _colliders.AsSpan(0, _colliderCount);
+
+    /// <summary>The sorted bounds of <see cref="Colliders"/>, as of the last <see cref="SortColliders"/>.</summary>
+    public SweepBroadPhase BroadPhase => _broadPhase;
 
     void IFrameSystem.OnPhysicsStep(float fixedDeltaTime)
     {
@@ -73,7 +85,8 @@ internal sealed class PhysicsWorld : IFrameSystem
             StepIndex++;
             _contacts.BeginStep();
             Integrate(deltaTime);
-            TakeShapes();
+            SortColliders();
+            TakeBodies();
             FindContacts();
             ApplyCorrections();
             _contacts.EndStep(StepIndex);
@@ -92,7 +105,10 @@ internal sealed class PhysicsWorld : IFrameSystem
         if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
         collider.World = this;
         collider.Slot = _colliderCount;
+        // Its authored sizes may have been set without the setters.
+        collider.ShapeBuiltAt = -1;
         _colliders[_colliderCount++] = collider;
+        _shapesChanged = true;
     }
 
     public void RemoveCollider(Collider collider)
@@ -106,7 +122,39 @@ internal sealed class PhysicsWorld : IFrameSystem
         _colliders[_colliderCount] = null!;
         collider.Slot = -1;
         collider.World = null;
+        _shapesChanged = true;
         _contacts.Remove(collider);
+    }
+
+    /// <summary>A collider's size, centre or axis changed.</summary>
+    public void ShapesChanged() => _shapesChanged = true;
+
+    /// <summary>
+    /// Brings every collider's shape up to its current pose (rebuilding only those that moved or changed) and sorts the
+    /// colliders by the low x of their bounds. Steps and queries start with it; a query finds a collider moved or added
+    /// since the last step where it is now.
+    /// </summary>
+    public void SortColliders()
+    {
+        var poseChanges = Transform.PoseChanges;
+        if (poseChanges != _shapesCheckedAt || _shapesChanged)
+        {
+            for (var i = 0; i < _colliderCount; i++)
+            {
+                var collider = _colliders[i];
+                if (!collider.ShapeIsStale()) continue;
+                collider.Shape = collider.BuildShape();
+                collider.ShapeBuiltAt = poseChanges;
+                _orderStale = true;
+            }
+            _shapesCheckedAt = poseChanges;
+            if (_shapesChanged) _orderStale = true;
+            _shapesChanged = false;
+        }
+        if (!_orderStale) return;
+        _broadPhase.Sort(_colliders, _colliderCount);
+        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
+        _orderStale = false;
     }
 
     public void AddBody(Rigidbody body)
@@ -153,13 +201,14 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private void TakeShapes()
+    private void TakeBodies()
     {
+        // PERF: with no live body anywhere, no collider has one; the search up each collider's parents is skipped.
+        var anyBody = _bodyCount > 0;
         for (var i = 0; i < _colliderCount; i++)
         {
             var collider = _colliders[i];
-            collider.StepShape = collider.BuildShape();
-            collider.StepBody = collider.AttachedBody;
+            collider.StepBody = anyBody ? collider.AttachedBody : null;
             collider.StepLayer = collider.SceneObject.Layer;
         }
     }
@@ -167,9 +216,8 @@ internal sealed class PhysicsWorld : IFrameSystem
     private void FindContacts()
     {
         _pairs.Clear();
-        if (UseNaiveBroadPhase) SweepBroadPhase.FindPairsNaive(_colliders, _colliderCount, _pairs);
-        else _broadPhase.FindPairs(_colliders, _colliderCount, _pairs);
-        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
+        if (UseNaiveBroadPhase) _broadPhase.FindPairsNaive(_colliders, _pairs);
+        else _broadPhase.FindPairs(_colliders, _pairs);
         CandidatePairs = _pairs.Count;
         for (var i = 0; i < _pairs.Count; i++) Collide(_pairs[i].A, _pairs[i].B);
     }
@@ -190,13 +238,13 @@ internal sealed class PhysicsWorld : IFrameSystem
         if (movedA || movedB)
         {
             // Earlier contacts of this step already pushed a body; test where it is now.
-            var shapeA = a.StepShape;
-            var shapeB = b.StepShape;
+            var shapeA = a.Shape;
+            var shapeB = b.Shape;
             if (movedA) shapeA.Translate(bodyA!.StepCorrection);
             if (movedB) shapeB.Translate(bodyB!.StepCorrection);
             if (!ShapeContact.Test(shapeA, shapeB, out contact)) return;
         }
-        else if (!ShapeContact.Test(a.StepShape, b.StepShape, out contact)) return;
+        else if (!ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
 
         if (isTrigger)
         {

@@ -24,22 +24,24 @@ public sealed class BroadPhaseTests : IDisposable
             foreach (var c in colliders)
             {
                 c.Transform.Position += new Vector3(Next(random, 3f), Next(random, 1f), Next(random, 3f));
-                c.StepShape = c.BuildShape();
+                c.Shape = c.BuildShape();
             }
             var swept = new List<(Collider A, Collider B)>();
             var naive = new List<(Collider A, Collider B)>();
 
-            sweep.FindPairs(colliders, colliders.Length, swept);
-            SweepBroadPhase.FindPairsNaive(colliders, colliders.Length, naive);
+            sweep.Sort(colliders, colliders.Length);
+            sweep.FindPairs(colliders, swept);
+            sweep.FindPairsNaive(colliders, naive);
 
             Assert.True(naive.Count > 20, $"only {naive.Count} pairs: the scene is too sparse to test anything");
             Assert.Equal(Keys(naive), Keys(swept));
-            for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].StepShape.Min.x <= colliders[i].StepShape.Min.x);
+            Assert.Equal(naive, swept);
+            for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].Shape.Min.x <= colliders[i].Shape.Min.x);
         }
     }
 
     [Fact]
-    public void WorldStepGivesTheSameContactsWithEitherBroadPhase()
+    public void WorldStepGivesTheSameContactsInTheSameOrderWithEitherBroadPhase()
     {
         string[] Run(bool naive, int seed)
         {
@@ -54,7 +56,7 @@ public sealed class BroadPhaseTests : IDisposable
             {
                 foreach (var c in colliders) c.Transform.Position += new Vector3(Next(random, 1f), 0f, Next(random, 1f));
                 world.Step(0.02f);
-                lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}").OrderBy(l => l, StringComparer.Ordinal));
+                lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}"));
                 Journal.Clear();
             }
             foreach (var c in colliders) EngineObject.DestroyNow(c.SceneObject);
