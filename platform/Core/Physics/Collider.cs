@@ -56,6 +56,9 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space from the current pose of the transform.</summary>
     internal abstract WorldShape BuildShape();
 
+    /// <summary>Sets <see cref="Shape"/> to <see cref="BuildShape"/>; a kind may write it in place instead.</summary>
+    internal virtual void RebuildShape() => Shape = BuildShape();
+
     /// <summary>
     /// The shape as of <see cref="ShapeBuiltAt"/> (a count of <see cref="Transform.PoseChanges"/>); steps and queries
     /// rebuild it only when the collider or a transform above it changed since.
@@ -65,8 +68,8 @@ public abstract class Collider : Behaviour
 
     // Taken at the start of each step; see PhysicsWorld.
     internal Rigidbody? StepBody;
-    internal int StepLayer;
     internal int Slot = -1;
+    internal int JoinSlot = -1;
     internal PhysicsWorld? World;
 
     /// <summary>Whether <see cref="Shape"/> may differ from the shape of the current pose.</summary>

@@ -36,6 +36,11 @@ internal sealed class ContactTracker
         _pendingExits.Clear();
     }
 
+    /// <summary>Records that the trigger pair overlaps in this step.</summary>
+    public void TouchTrigger(Collider a, Collider b, int step) => Touch(a, b, true, step, in NoContact);
+
+    private static readonly ContactEvent NoContact;
+
     /// <summary>Records that the pair overlaps in this step; <paramref name="solid"/> carries the contact of a collision.</summary>
     public void Touch(Collider a, Collider b, bool isTrigger, int step, in ContactEvent solid)
     {

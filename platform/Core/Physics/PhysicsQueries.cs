@@ -35,10 +35,11 @@ internal static class PhysicsQueries
         var broad = world.BroadPhase;
         if (broad.Count == 0) return false;
         // The bounds grown by the radius, and a little more, so that rounding never drops a collider the exact cast hits.
-        var grow = radius * 1.001f + 1e-4f * (1f + MaxAbs(broad.WorldMin) + MaxAbs(broad.WorldMax) + MaxAbs(origin));
+        var (worldMin, worldMax) = broad.WorldBounds;
+        var grow = radius * 1.001f + 1e-4f * (1f + MaxAbs(worldMin) + MaxAbs(worldMax) + MaxAbs(origin));
         var pad = new Vector3(grow, grow, grow);
         // Nothing lies beyond the bounds around every collider: the cast ends where it leaves them.
-        if (!RayBox(origin, unit, broad.WorldMin - pad, broad.WorldMax + pad, 0f, maxDistance, out _, out var exit)) return false;
+        if (!RayBox(origin, unit, worldMin - pad, worldMax + pad, 0f, maxDistance, out _, out var exit)) return false;
         var end = origin + unit * exit;
         var reachMin = Vector3.Min(origin, end) - pad;
         var reachMax = Vector3.Max(origin, end) + pad;

@@ -14,8 +14,12 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly ContactTracker _contacts = new();
     private readonly ContactDelivery _delivery = new();
     private readonly SweepBroadPhase _broadPhase = new();
-    private readonly List<(Collider A, Collider B)> _pairs = new(512);
+    // Indices into the sorted colliders; no write barrier per pair.
+    private readonly List<(int A, int B)> _pairs = new(512);
     private Collider[] _colliders = new Collider[64];
+    // PERF: the same colliders in the order they joined, which is roughly their order in memory; the loops that read
+    // every collider's transform walk this one, so the reads run forward through memory instead of jumping about.
+    private Collider[] _joined = new Collider[64];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[16];
     private int _bodyCount;
@@ -25,6 +29,9 @@ internal sealed class PhysicsWorld : IFrameSystem
     private long _shapesCheckedAt = -1;
     private bool _shapesChanged = true;
     private bool _orderStale = true;
+    // Whether the last step took bodies for the colliders; while no body exists and none was taken, every collider's
+    // step body is already null.
+    private bool _bodiesTaken;
 
     private PhysicsWorld(EngineRuntime runtime) => Runtime = runtime;
 
@@ -102,12 +109,20 @@ internal sealed class PhysicsWorld : IFrameSystem
     public void AddCollider(Collider collider)
     {
         if (collider.World != null) return;
-        if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
+        if (_colliderCount == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _colliderCount * 2);
+            Array.Resize(ref _joined, _colliderCount * 2);
+        }
+        collider.JoinSlot = _colliderCount;
+        _joined[_colliderCount] = collider;
         collider.World = this;
         collider.Slot = _colliderCount;
         // Its authored sizes may have been set without the setters.
         collider.ShapeBuiltAt = -1;
+        collider.StepBody = null;
         _colliders[_colliderCount++] = collider;
+        _broadPhase.Resize(_colliderCount);
         _shapesChanged = true;
     }
 
@@ -116,11 +131,18 @@ internal sealed class PhysicsWorld : IFrameSystem
         var slot = collider.Slot;
         if (collider.World != this) return;
         // The last one fills the gap; the next step's sort repairs the order.
+        var lastJoined = _joined[_colliderCount - 1];
+        _joined[collider.JoinSlot] = lastJoined;
+        lastJoined.JoinSlot = collider.JoinSlot;
+        _joined[_colliderCount - 1] = null!;
         var last = _colliders[--_colliderCount];
         _colliders[slot] = last;
         last.Slot = slot;
         _colliders[_colliderCount] = null!;
+        _broadPhase.Move(_colliderCount, slot);
+        _broadPhase.Resize(_colliderCount);
         collider.Slot = -1;
+        collider.JoinSlot = -1;
         collider.World = null;
         _shapesChanged = true;
         _contacts.Remove(collider);
@@ -141,10 +163,11 @@ internal sealed class PhysicsWorld : IFrameSystem
         {
             for (var i = 0; i < _colliderCount; i++)
             {
-                var collider = _colliders[i];
+                var collider = _joined[i];
                 if (!collider.ShapeIsStale()) continue;
-                collider.Shape = collider.BuildShape();
+                collider.RebuildShape();
                 collider.ShapeBuiltAt = poseChanges;
+                _broadPhase.Set(collider.Slot, collider.Shape);
                 _orderStale = true;
             }
             _shapesCheckedAt = poseChanges;
@@ -152,7 +175,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             _shapesChanged = false;
         }
         if (!_orderStale) return;
-        _broadPhase.Sort(_colliders, _colliderCount);
+        _broadPhase.Sort(_colliders);
         for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
         _orderStale = false;
     }
@@ -203,23 +226,24 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     private void TakeBodies()
     {
-        // PERF: with no live body anywhere, no collider has one; the search up each collider's parents is skipped.
+        // PERF: with no live body anywhere, no collider has one: nothing to search once they are all cleared.
         var anyBody = _bodyCount > 0;
+        if (!anyBody && !_bodiesTaken) return;
         for (var i = 0; i < _colliderCount; i++)
         {
-            var collider = _colliders[i];
+            var collider = _joined[i];
             collider.StepBody = anyBody ? collider.AttachedBody : null;
-            collider.StepLayer = collider.SceneObject.Layer;
         }
+        _bodiesTaken = anyBody;
     }
 
     private void FindContacts()
     {
         _pairs.Clear();
         if (UseNaiveBroadPhase) _broadPhase.FindPairsNaive(_colliders, _pairs);
-        else _broadPhase.FindPairs(_colliders, _pairs);
+        else _broadPhase.FindPairs(_pairs);
         CandidatePairs = _pairs.Count;
-        for (var i = 0; i < _pairs.Count; i++) Collide(_pairs[i].A, _pairs[i].B);
+        for (var i = 0; i < _pairs.Count; i++) Collide(_colliders[_pairs[i].A], _colliders[_pairs[i].B]);
     }
 
     private void Collide(Collider a, Collider b)
@@ -228,7 +252,8 @@ internal sealed class PhysicsWorld : IFrameSystem
         var bodyB = b.StepBody;
         // Parts of one body, or of one static object, never touch each other.
         if (bodyA == bodyB && (bodyA != null || a.SceneObject == b.SceneObject)) return;
-        if (LayerMatrix.Ignores(a.StepLayer, b.StepLayer)) return;
+        // No hook runs during the search, so the layers read here are those of the whole step.
+        if (LayerMatrix.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return;
         var isTrigger = a.IsTrigger || b.IsTrigger;
         if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
 
@@ -248,7 +273,7 @@ internal sealed class PhysicsWorld : IFrameSystem
 
         if (isTrigger)
         {
-            _contacts.Touch(a, b, true, StepIndex, default);
+            _contacts.TouchTrigger(a, b, StepIndex);
             return;
         }
         var relative = VelocityOf(bodyA) - VelocityOf(bodyB);

@@ -36,4 +36,12 @@ public sealed class SphereCollider : Collider
         var center = WorldPoint(t, Center);
         return WorldShape.Round(center, center, _radius * MaxAbs(t.LossyScale));
     }
+
+    // PERF: most moving colliders are spheres; writing the shape in place spares building and copying a whole one.
+    internal override void RebuildShape()
+    {
+        var t = Transform;
+        var center = WorldPoint(t, Center);
+        Shape.SetSphere(center, _radius * MaxAbs(t.LossyScale));
+    }
 }

@@ -21,20 +21,22 @@ public sealed class BroadPhaseTests : IDisposable
         // Several rounds of moves, so the sort starts from the previous round's order as it does between steps.
         for (var round = 0; round < 5; round++)
         {
-            foreach (var c in colliders)
+            sweep.Resize(colliders.Length);
+            for (var i = 0; i < colliders.Length; i++)
             {
+                var c = colliders[i];
                 c.Transform.Position += new Vector3(Next(random, 3f), Next(random, 1f), Next(random, 3f));
                 c.Shape = c.BuildShape();
+                sweep.Set(i, c.Shape);
             }
-            var swept = new List<(Collider A, Collider B)>();
-            var naive = new List<(Collider A, Collider B)>();
+            var swept = new List<(int A, int B)>();
+            var naive = new List<(int A, int B)>();
 
-            sweep.Sort(colliders, colliders.Length);
-            sweep.FindPairs(colliders, swept);
+            sweep.Sort(colliders);
+            sweep.FindPairs(swept);
             sweep.FindPairsNaive(colliders, naive);
 
             Assert.True(naive.Count > 20, $"only {naive.Count} pairs: the scene is too sparse to test anything");
-            Assert.Equal(Keys(naive), Keys(swept));
             Assert.Equal(naive, swept);
             for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].Shape.Min.x <= colliders[i].Shape.Min.x);
         }
@@ -82,7 +84,4 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     private static float Next(System.Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
-
-    private static List<(int, int)> Keys(List<(Collider A, Collider B)> pairs) =>
-        pairs.Select(p => p.A.Id < p.B.Id ? (p.A.Id, p.B.Id) : (p.B.Id, p.A.Id)).OrderBy(k => k).ToList();
 }
