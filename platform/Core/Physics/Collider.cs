@@ -56,8 +56,14 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space from the current pose of the transform.</summary>
     internal abstract WorldShape BuildShape();
 
-    /// <summary>Sets <see cref="Shape"/> to <see cref="BuildShape"/>; a kind may write it in place instead.</summary>
-    internal virtual void RebuildShape() => Shape = BuildShape();
+    /// <summary>Rebuilds <see cref="Shape"/> when it is stale; whether it did. A kind may write the shape in place.</summary>
+    internal virtual bool RefreshShape(long poseChanges)
+    {
+        if (!ShapeIsStale()) return false;
+        Shape = BuildShape();
+        ShapeBuiltAt = poseChanges;
+        return true;
+    }
 
     /// <summary>
     /// The shape as of <see cref="ShapeBuiltAt"/> (a count of <see cref="Transform.PoseChanges"/>); steps and queries
@@ -73,10 +79,12 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
 
     /// <summary>Whether <see cref="Shape"/> may differ from the shape of the current pose.</summary>
-    internal bool ShapeIsStale()
+    internal bool ShapeIsStale() => ShapeIsStale(Transform);
+
+    private protected bool ShapeIsStale(Transform transform)
     {
         if (ShapeBuiltAt < 0) return true;
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = transform; t != null; t = t.Parent)
             if (t.PoseStamp > ShapeBuiltAt) return true;
         return false;
     }

@@ -164,9 +164,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             for (var i = 0; i < _colliderCount; i++)
             {
                 var collider = _joined[i];
-                if (!collider.ShapeIsStale()) continue;
-                collider.RebuildShape();
-                collider.ShapeBuiltAt = poseChanges;
+                if (!collider.RefreshShape(poseChanges)) continue;
                 _broadPhase.Set(collider.Slot, collider.Shape);
                 _orderStale = true;
             }

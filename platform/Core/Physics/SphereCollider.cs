@@ -38,10 +38,12 @@ public sealed class SphereCollider : Collider
     }
 
     // PERF: most moving colliders are spheres; writing the shape in place spares building and copying a whole one.
-    internal override void RebuildShape()
+    internal override bool RefreshShape(long poseChanges)
     {
         var t = Transform;
-        var center = WorldPoint(t, Center);
-        Shape.SetSphere(center, _radius * MaxAbs(t.LossyScale));
+        if (!ShapeIsStale(t)) return false;
+        Shape.SetSphere(WorldPoint(t, Center), _radius * MaxAbs(t.LossyScale));
+        ShapeBuiltAt = poseChanges;
+        return true;
     }
 }
