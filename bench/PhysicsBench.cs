@@ -61,7 +61,7 @@ internal static class PhysicsBench
         }
 
         Console.WriteLine($"{"work",-16}{"sweep µs",-22}{"B/step",8}  {"all pairs µs",-24}{"B/step",8}  {"speed-up x",-18}{"pairs/step",12}");
-        var met = true;
+        Summary? stepSpeedUp = null;
         foreach (var work in Enum.GetValues<Work>())
         {
             var sweep = new List<Result>();
@@ -75,11 +75,14 @@ internal static class PhysicsBench
             var name = work == Work.Step ? "step" : $"{QueriesPerStep} {work.ToString().ToLowerInvariant()}s";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-16}{Summary.Of(sweep.Select(r => r.MeanMicroseconds).ToArray()).Format("0.0"),-22}{sweep.Max(r => r.BytesPerStep),8:0.0}  {Summary.Of(all.Select(r => r.MeanMicroseconds).ToArray()).Format("0.0"),-24}{all.Max(r => r.BytesPerStep),8:0.0}  {speedUp.Format("0.0"),-18}{sweep[0].PairsPerStep,12:0.0}"));
-            if (work == Work.Step) met = speedUp.Median >= TargetSpeedUp;
+            if (work == Work.Step) stepSpeedUp = speedUp;
             if (work == Work.Step) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{"",-16}contacts {sweep[0].ContactsPerStep:0.0}/step, hooks {sweep[0].HooksPerStep:0.0}/step"));
         }
         Console.WriteLine();
+        var met = stepSpeedUp!.Value.Median >= TargetSpeedUp;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Target: the whole step a median of at least {TargetSpeedUp:0}x cheaper with the sweep than with all pairs: {stepSpeedUp.Value.Median:0.0}x (slowest pair {stepSpeedUp.Value.Min:0.0}x): {(met ? "met" : "MISSED")}."));
         return met ? 0 : 1;
     }
 
