@@ -58,9 +58,10 @@ public sealed class TemplateTests : HostTest
     [Theory]
     [InlineData("../escaped.txt")]
     [InlineData("out/../../escaped.txt")]
-    [InlineData("/tmp/escaped.txt")]
+    [InlineData("{root}/escaped.txt")]
     public void AnOutputPathOutsideTheFolderIsRefusedAndNothingIsWritten(string outputFile)
     {
+        outputFile = outputFile.Replace("{root}", _output.Path, StringComparison.Ordinal);
         _content.Write("Templates/Greeting", """{"type": "Engine.TextAsset", "fields": {"_text": "Hello"}}""");
         var folder = Path.Combine(_output.Path, "inside");
 
