@@ -26,6 +26,10 @@ public sealed class StringExtensionsTests
         { typeof(ulong), "-1", true, ulong.MinValue },
         { typeof(float), "0.25", true, 0.25f },
         { typeof(float), "1e3", true, 1000f },
+        { typeof(float), "1e39", true, float.MaxValue },
+        { typeof(float), "-1e39", true, float.MinValue },
+        { typeof(float), "-Infinity", true, float.NegativeInfinity },
+        { typeof(double), "1e999", true, double.MaxValue },
         { typeof(double), "1.5", true, 1.5 },
         { typeof(double), "-2.5E-1", true, -0.25 },
         // In the invariant culture the comma is a group separator, which a number does not take.
