@@ -38,7 +38,6 @@ public static partial class ValueExtension
     /// </summary>
     public static Vector2 Random(this Vector2 v, float rangeX, float rangeY)
     {
-        _ = v;
         var x = Engine.Random.Range(-MathF.Abs(rangeX), MathF.Abs(rangeX));
         var y = Engine.Random.Range(-MathF.Abs(rangeY), MathF.Abs(rangeY));
         return new Vector2(x, y);
