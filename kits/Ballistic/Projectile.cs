@@ -14,7 +14,7 @@ namespace QuilloBallistic;
 /// </summary>
 public class Projectile : PoolableObject
 {
-    /// <summary>Seconds a projectile with no range flies at most when its template sets no other bound.</summary>
+    /// <summary>The <see cref="MaxLifetime"/> of a template that authors none.</summary>
     public const float DefaultMaxLifetime = 10f;
 
     /// <summary>Layers it passes through.</summary>

@@ -34,8 +34,10 @@ public class ProjectileWeaponController : Behaviour
     /// <summary>Attacks from the spawn transform's world position along its forward axis.</summary>
     public void Shoot()
     {
+        // No weapon: the controller failed its creation check, which has said what is missing.
+        if (ProjectileWeapon == null) return;
         var spawn = ProjectilesSpawnTransform!;
-        ProjectileWeapon?.Attack(spawn.Position, spawn.Forward);
+        ProjectileWeapon.Attack(spawn.Position, spawn.Forward);
     }
 
     private void PlayShootEffects(ProjectileWeapon weapon) => ShootEffects?.Trigger();
