@@ -8,6 +8,8 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 # The real-window tests need a display; without one (CI), a virtual one is installed and used.
 need_packages=()
 command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
+# The window input tests click and press keys through the display itself, as a player's devices do.
+command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
 # The window library loads these at run time (ldd shows none of them). The cache is read once: under pipefail,
 # 'ldconfig -p | grep -q' can fail for a library that is there, when grep stops reading early.
 library_names=$(ldconfig -p 2>/dev/null | awk 'NR > 1 { print $1 }' || true)
@@ -54,7 +56,9 @@ fi
 
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
-with_display=(xvfb-run -a -s "-screen 0 1280x720x24")
+# -noreset: by default the virtual display resets whenever its last client leaves, that is between two window
+# tests, and a window that connects during the reset fails to open (the window library then crashes).
+with_display=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 [ -n "${DISPLAY:-}" ] && [ "${CI:-}" != true ] && with_display=()
 "${with_display[@]}" dotnet test TowerDefense.slnx -c Release --no-build -nologo 2>&1 | tee "$log" || status=$?
 
@@ -70,6 +74,15 @@ read -r passed failed skipped < <(awk '
   }
   END { printf "%d %d %d\n", p, f, s }' "$log")
 
+# A test host that dies ends its run early: its summary, when it prints one, counts only the tests that ran. A
+# summary ends in " - NAME.dll (net10.0)", at times on a line of its own when the parallel runs' output interleaves.
+aborted=$(grep -c '^Test Run Aborted' "$log" || true)
+silent=()
+for project in $(grep -oE 'tests/[^/"]+/[^/"]+\.Tests\.csproj' TowerDefense.slnx); do
+  name=$(basename "$project" .csproj)
+  grep -qF " - $name.dll (" "$log" || silent+=("$name")
+done
+
 if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
   echo "no test ran" >&2
   status=1
@@ -78,9 +91,13 @@ fi
 
 [ "$format_failed" = true ] && echo "formatting check failed: run '$format_fix' to fix it" >&2
 
-if [ "$skipped" -gt 0 ]; then
-  echo "$passed passed, $failed failed, $skipped skipped"
-else
-  echo "$passed passed, $failed failed"
+totals="$passed passed, $failed failed"
+[ "$skipped" -gt 0 ] && totals+=", $skipped skipped"
+if [ "$aborted" -gt 0 ] || [ ${#silent[@]} -gt 0 ]; then
+  why="some tests never ran"
+  [ ${#silent[@]} -gt 0 ] && why+="; no results from ${silent[*]}"
+  totals+=", aborted ($why)"
+  status=1
 fi
+echo "$totals"
 exit "$status"

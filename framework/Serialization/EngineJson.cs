@@ -8,8 +8,8 @@ namespace Framework.Serialization;
 
 /// <summary>
 /// The JSON form of plain records: the fields the engine treats as authored (public, or marked [Authored]; not
-/// [NotAuthored], [NonSerialized] or read-only) in declared order, base class first; no properties; compact, invariant
-/// culture. Lists and arrays become JSON arrays.
+/// [NotAuthored], [NonSerialized] or read-only) in declared order, base class first, each under its authored name; no
+/// other properties; compact, invariant culture. Lists and arrays become JSON arrays.
 /// </summary>
 internal static class EngineJson
 {
@@ -56,6 +56,8 @@ internal static class EngineJson
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
         {
             var property = base.CreateProperty(member, memberSerialization);
+            // An auto-property's backing field is stored under its authored name, not the compiler's.
+            if (member.GetCustomAttribute<AuthoredAttribute>()?.Name is { } authoredName) property.PropertyName = authoredName;
             property.Readable = true;
             property.Writable = true;
             return property;

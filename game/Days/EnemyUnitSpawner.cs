@@ -19,18 +19,12 @@ public class EnemyUnitSpawner : Behaviour
     /// <summary>Half the side of the square around the spawn point in which units appear.</summary>
     public const float RANDOM_POSITION_OFFSET = 3f;
 
-    [Authored] private Transform? _target;
+    /// <summary>The destination handed to every unit it creates.</summary>
+    [field: Authored("_target")] public Transform? Target { get; set; }
     private int _spawnRoutineCount;
 
     // By reference: the set holds live components, whatever equality their types define.
     private readonly HashSet<SpawnableUnitController> _spawnedUnits = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The destination handed to every unit it creates.</summary>
-    public Transform? Target
-    {
-        get => _target;
-        set => _target = value;
-    }
 
     public bool IsSpawning => _spawnRoutineCount > 0;
 
@@ -82,7 +76,7 @@ public class EnemyUnitSpawner : Behaviour
             // Placed as it is copied, so the crowd record made while the copy is created starts at the right spot.
             var position = spawnPoint + RandomSpawnOffset();
             var unit = EngineObject.Instantiate(template, position, template.Transform.Rotation);
-            unit.Init(_target, this, statMultiplier);
+            unit.Init(Target, this, statMultiplier);
         }
         _spawnRoutineCount--;
     }

@@ -18,113 +18,29 @@ public class WaveSystemController : Behaviour
     public const float MinWaveDuration = 7f;
 
     // Required fields are set before the created hook runs: checked at load, or when a behaviour made in code is created.
-    [Authored, Required] private DayLister? _dayLister;
-    [Authored, Required] private EnemyProgressionData? _enemyProgressionData;
-    [Authored, Required] private EnemyUnitSpawner? _enemyUnitSpawner;
-    [Authored] private Transform[] _spawnPoints = [];
-    [Authored, Required] private TeamData? _opponentTeamData;
-    [Authored] private GameState? _homeState;
-    [Authored] private GameState? _gameState;
-    [Authored, Required] private TeamsRuntimeSet? _teamsRuntimeSet;
-    [Authored, Required] private PlayerDataSave? _playerDataSave;
-    [Authored] private DayStartEvent? _dayStartEvent;
-    [Authored] private WaveStartEvent? _waveStartEvent;
-    [Authored] private WaveCompleteEvent? _waveCompleteEvent;
-    [Authored] private EnemyGroupSpawnEvent? _enemyGroupSpawnEvent;
-    [Authored] private DayClearedEvent? _dayClearedEvent;
+    [field: Authored("_dayLister"), Required] public DayLister? DayLister { get; set; }
+    [field: Authored("_enemyProgressionData"), Required] public EnemyProgressionData? EnemyProgressionData { get; set; }
+    [field: Authored("_enemyUnitSpawner"), Required] public EnemyUnitSpawner? EnemyUnitSpawner { get; set; }
+    [field: Authored("_spawnPoints")] public Transform[] SpawnPoints { get; set; } = [];
+    [field: Authored("_opponentTeamData"), Required] public TeamData? OpponentTeamData { get; set; }
+    [field: Authored("_homeState")] public GameState? HomeState { get; set; }
+    [field: Authored("_gameState")] public GameState? GameState { get; set; }
+    [field: Authored("_teamsRuntimeSet"), Required] public TeamsRuntimeSet? TeamsRuntimeSet { get; set; }
+    [field: Authored("_playerDataSave"), Required] public PlayerDataSave? PlayerDataSave { get; set; }
+    [field: Authored("_dayStartEvent")] public DayStartEvent? DayStartEvent { get; set; }
+    [field: Authored("_waveStartEvent")] public WaveStartEvent? WaveStartEvent { get; set; }
+    [field: Authored("_waveCompleteEvent")] public WaveCompleteEvent? WaveCompleteEvent { get; set; }
+    [field: Authored("_enemyGroupSpawnEvent")] public EnemyGroupSpawnEvent? EnemyGroupSpawnEvent { get; set; }
+    [field: Authored("_dayClearedEvent")] public DayClearedEvent? DayClearedEvent { get; set; }
 
     private Day[] _days = [];
     private Day[] _lastLoopDays = [];
     private float _delayBeforeWave;
 
-    public DayLister? DayLister
-    {
-        get => _dayLister;
-        set => _dayLister = value;
-    }
-
-    public EnemyProgressionData? EnemyProgressionData
-    {
-        get => _enemyProgressionData;
-        set => _enemyProgressionData = value;
-    }
-
-    public EnemyUnitSpawner? EnemyUnitSpawner
-    {
-        get => _enemyUnitSpawner;
-        set => _enemyUnitSpawner = value;
-    }
-
-    public Transform[] SpawnPoints
-    {
-        get => _spawnPoints;
-        set => _spawnPoints = value;
-    }
-
-    public TeamData? OpponentTeamData
-    {
-        get => _opponentTeamData;
-        set => _opponentTeamData = value;
-    }
-
-    public GameState? HomeState
-    {
-        get => _homeState;
-        set => _homeState = value;
-    }
-
-    public GameState? GameState
-    {
-        get => _gameState;
-        set => _gameState = value;
-    }
-
-    public TeamsRuntimeSet? TeamsRuntimeSet
-    {
-        get => _teamsRuntimeSet;
-        set => _teamsRuntimeSet = value;
-    }
-
-    public PlayerDataSave? PlayerDataSave
-    {
-        get => _playerDataSave;
-        set => _playerDataSave = value;
-    }
-
-    public DayStartEvent? DayStartEvent
-    {
-        get => _dayStartEvent;
-        set => _dayStartEvent = value;
-    }
-
-    public WaveStartEvent? WaveStartEvent
-    {
-        get => _waveStartEvent;
-        set => _waveStartEvent = value;
-    }
-
-    public WaveCompleteEvent? WaveCompleteEvent
-    {
-        get => _waveCompleteEvent;
-        set => _waveCompleteEvent = value;
-    }
-
-    public EnemyGroupSpawnEvent? EnemyGroupSpawnEvent
-    {
-        get => _enemyGroupSpawnEvent;
-        set => _enemyGroupSpawnEvent = value;
-    }
-
-    public DayClearedEvent? DayClearedEvent
-    {
-        get => _dayClearedEvent;
-        set => _dayClearedEvent = value;
-    }
-
     /// <summary>When created (group 0, main thread): takes the days and builds the loop of the last days.</summary>
     protected override void OnCreated()
     {
-        var lister = _dayLister!;
+        var lister = DayLister!;
         _days = lister.days;
         _delayBeforeWave = lister.delayBeforeWave;
         var n = _days.Length;
@@ -135,28 +51,28 @@ public class WaveSystemController : Behaviour
     /// <summary>Each time it is enabled: joins the home and game states' callbacks.</summary>
     protected override void OnEnabled()
     {
-        if (_homeState != null) _homeState.OnStart += OnStartHomeStateEventHandler;
-        if (_gameState != null)
+        if (HomeState != null) HomeState.OnStart += OnStartHomeStateEventHandler;
+        if (GameState != null)
         {
-            _gameState.OnStart += OnStartGameStateEventHandler;
-            _gameState.OnQuit += OnQuitGameStateEventHandler;
+            GameState.OnStart += OnStartGameStateEventHandler;
+            GameState.OnQuit += OnQuitGameStateEventHandler;
         }
     }
 
     /// <summary>Each time it is disabled, and before destruction: leaves the states' callbacks.</summary>
     protected override void OnDisabled()
     {
-        if (_homeState != null) _homeState.OnStart -= OnStartHomeStateEventHandler;
-        if (_gameState != null)
+        if (HomeState != null) HomeState.OnStart -= OnStartHomeStateEventHandler;
+        if (GameState != null)
         {
-            _gameState.OnStart -= OnStartGameStateEventHandler;
-            _gameState.OnQuit -= OnQuitGameStateEventHandler;
+            GameState.OnStart -= OnStartGameStateEventHandler;
+            GameState.OnQuit -= OnQuitGameStateEventHandler;
         }
     }
 
-    private EnemyUnitSpawner Spawner => _enemyUnitSpawner!;
+    private EnemyUnitSpawner Spawner => EnemyUnitSpawner!;
 
-    private int DayReach => _playerDataSave!.CurrentDataSave.dayReach;
+    private int DayReach => PlayerDataSave!.CurrentDataSave.dayReach;
 
     /// <summary>The day to play now: the reached day's entry, or past the list one of the last days in a loop.</summary>
     [SuppressMessage("Usage", "CA2201", Justification = "A reached day past the list with no days to loop over is an index error, like the multiplier table's.")]
@@ -173,7 +89,7 @@ public class WaveSystemController : Behaviour
     /// <summary>The enemy stat multiplier of the reached day: the table's entry, or past it its last value plus one increment per day.</summary>
     public float GetStatMultiplierFromDayReach()
     {
-        var data = _enemyProgressionData!;
+        var data = EnemyProgressionData!;
         var d = DayReach;
         var m = data.statMultipliers.Length;
         if (d < m) return data.statMultipliers[d];
@@ -184,27 +100,27 @@ public class WaveSystemController : Behaviour
     public IEnumerator SpawnDayWaveRoutine()
     {
         var day = GetDayFromDayReach();
-        _dayStartEvent?.Trigger(day);
+        DayStartEvent?.Trigger(day);
         var multiplier = GetStatMultiplierFromDayReach();
         var waveCount = day.waveData.Length;
         var waveNumber = 1;
         foreach (var wave in day.waveData)
         {
-            _waveStartEvent?.Trigger(wave, waveNumber, waveCount);
+            WaveStartEvent?.Trigger(wave, waveNumber, waveCount);
             foreach (var group in wave.spawnData)
             {
-                var spawnPoint = _spawnPoints[group.spawnPointId];
+                var spawnPoint = SpawnPoints[group.spawnPointId];
                 var template = group.enemyTemplate ?? throw new ArgumentException($"Spawn group {group.spawnPointId} of wave {waveNumber} has no enemyTemplate");
                 Spawner.StartSpawn(template, group.number, spawnPoint.Position, _delayBeforeWave + group.delay, multiplier);
-                _enemyGroupSpawnEvent?.Trigger(spawnPoint, group);
+                EnemyGroupSpawnEvent?.Trigger(spawnPoint, group);
             }
             yield return new WaitForSeconds(MinWaveDuration);
             while (Spawner.IsSpawning) yield return null;
             while (EnemyTeamHasMembers()) yield return null;
-            _waveCompleteEvent?.Trigger(waveNumber, waveCount);
+            WaveCompleteEvent?.Trigger(waveNumber, waveCount);
             waveNumber++;
         }
-        _dayClearedEvent?.Trigger(day);
+        DayClearedEvent?.Trigger(day);
     }
 
     public void OnStartHomeStateEventHandler() => Spawner.UnspawnAllUnit();
@@ -219,5 +135,5 @@ public class WaveSystemController : Behaviour
     }
 
     // A team that never had a member counts as empty.
-    private bool EnemyTeamHasMembers() => _teamsRuntimeSet!.GetTeam(_opponentTeamData!) is { Count: > 0 };
+    private bool EnemyTeamHasMembers() => TeamsRuntimeSet!.GetTeam(OpponentTeamData!) is { Count: > 0 };
 }

@@ -1,7 +1,7 @@
 using Engine;
 using Quillo.RerirAD.Runtime.Effects;
+using QuilloHealth;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 
 namespace Zabit.Enemies;
 
@@ -9,39 +9,16 @@ namespace Zabit.Enemies;
 /// On its entity's death: its death effects play, its colliders go, its scene object is deactivated at once (which takes it out of its team
 /// and its spawner's set) and destroyed a moment later.
 /// </summary>
-public class CharacterDeathHandler : EntityBehavior
+public class CharacterDeathHandler : HealthEventsListener
 {
     /// <summary>Scaled seconds from the death to the destruction.</summary>
     public const float DestroyDelay = 0.1f;
 
-    [Authored] private EffectsList? _deathEffects;
-    [Authored] private DeathEvent? _deathEvent;
+    [field: Authored("_deathEffects")] public EffectsList? DeathEffects { get; set; }
 
-    public EffectsList? DeathEffects
+    protected override void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
-        get => _deathEffects;
-        set => _deathEffects = value;
-    }
-
-    public DeathEvent? DeathEvent
-    {
-        get => _deathEvent;
-        set => _deathEvent = value;
-    }
-
-    /// <summary>When created (after the owner check): listens to its own entity's death.</summary>
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _deathEvent?.AddEventListener(this, OnDeath);
-    }
-
-    /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed() => _deathEvent?.RemoveEventListener(this, OnDeath);
-
-    private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
-    {
-        _deathEffects?.Trigger();
+        DeathEffects?.Trigger();
         var unit = Entity.SceneObject;
         foreach (var collider in unit.GetComponentsInChildren<Collider>(includeInactive: true)) EngineObject.Destroy(collider);
         unit.SetActive(false);

@@ -17,10 +17,10 @@ public class MeleeAttacker : EntityBehavior
     public const int MaxVictims = 400;
 
     [Authored, Required] private MeleeAttackerData? _meleeAttackerData;
-    [Authored] private Transform? _transformRotation;
-    [Authored] private float _attackAnimationDuration;
-    [Authored] private UnitAnimator? _unitAnimator;
-    [Authored, Required] private TeamsRuntimeSet? _teamsRuntimeSet;
+    [field: Authored("_transformRotation")] public Transform? TransformRotation { get; set; }
+    [field: Authored("_attackAnimationDuration")] public float AttackAnimationDuration { get; set; }
+    [field: Authored("_unitAnimator")] public UnitAnimator? UnitAnimator { get; set; }
+    [field: Authored("_teamsRuntimeSet"), Required] public TeamsRuntimeSet? TeamsRuntimeSet { get; set; }
     private bool _isAttacking;
     private float _nextAttackTime;
 
@@ -39,30 +39,6 @@ public class MeleeAttacker : EntityBehavior
     {
         get => _meleeAttackerData!;
         set => _meleeAttackerData = value;
-    }
-
-    public Transform? TransformRotation
-    {
-        get => _transformRotation;
-        set => _transformRotation = value;
-    }
-
-    public float AttackAnimationDuration
-    {
-        get => _attackAnimationDuration;
-        set => _attackAnimationDuration = value;
-    }
-
-    public UnitAnimator? UnitAnimator
-    {
-        get => _unitAnimator;
-        set => _unitAnimator = value;
-    }
-
-    public TeamsRuntimeSet? TeamsRuntimeSet
-    {
-        get => _teamsRuntimeSet;
-        set => _teamsRuntimeSet = value;
     }
 
     /// <summary>The day's multiplier of the damage; 0 until the unit is initialised.</summary>
@@ -95,7 +71,7 @@ public class MeleeAttacker : EntityBehavior
     {
         var data = MeleeAttackerData;
         _nextAttackTime = Time.ScaledTime + data.GetTimeBetweenAttack();
-        _unitAnimator?.StartAttack();
+        UnitAnimator?.StartAttack();
         _isAttacking = true;
         StartRoutine(DealDamageAfterDelay(data.delayBeforeDamage));
         StartRoutine(UpdateIsAttackingRoutine());
@@ -109,8 +85,8 @@ public class MeleeAttacker : EntityBehavior
 
     public IEnumerator UpdateIsAttackingRoutine()
     {
-        yield return new WaitForSeconds(_attackAnimationDuration);
-        _unitAnimator?.EndAttack();
+        yield return new WaitForSeconds(AttackAnimationDuration);
+        UnitAnimator?.EndAttack();
         _isAttacking = false;
     }
 
@@ -126,14 +102,14 @@ public class MeleeAttacker : EntityBehavior
     public int GetEntitiesCount()
     {
         var team = _teamData ?? throw new ArgumentException($"MeleeAttacker {Name} => its team is not known before it starts");
-        return _teamsRuntimeSet!.GetOpponentsInsideRadius(team, _sqrRange, Transform.Position, _pendingInsideRadius);
+        return TeamsRuntimeSet!.GetOpponentsInsideRadius(team, _sqrRange, Transform.Position, _pendingInsideRadius);
     }
 
     /// <summary>Keeps, in order, the healths of the first <paramref name="count"/> opponents that lie inside the cone.</summary>
     public void RefreshEntitiesInsideRadius(int count)
     {
         _insideRadiusCount = 0;
-        var facing = (_transformRotation ?? Transform).Forward;
+        var facing = (TransformRotation ?? Transform).Forward;
         var halfCone = MeleeAttackerData.coneOfFight / 2f;
         var position = Transform.Position;
         for (var i = 0; i < count; i++)

@@ -13,22 +13,10 @@ public class SpeedModifier : EntityBehavior
     public const float MINIMUM_SPEEDBUFFCOEF = 0.05f;
     public const float MAXIMUM_SPEEDBUFFCOEF = 3f;
 
-    [Authored, Required] private CharacterMover? _characterMover;
-    [Authored] private float _currentSpeedBuffCoef = 1f;
-    private float _realSpeedBuffCoef = 1f;
-
-    public CharacterMover? CharacterMover
-    {
-        get => _characterMover;
-        set => _characterMover = value;
-    }
-
+    [field: Authored("_characterMover"), Required] public CharacterMover? CharacterMover { get; set; }
     /// <summary>The unclamped sum of the speed factor and the buffs and debuffs applied since.</summary>
-    public float CurrentSpeedBuffCoef
-    {
-        get => _currentSpeedBuffCoef;
-        set => _currentSpeedBuffCoef = value;
-    }
+    [field: Authored("_currentSpeedBuffCoef")] public float CurrentSpeedBuffCoef { get; set; } = 1f;
+    private float _realSpeedBuffCoef = 1f;
 
     /// <summary>The clamped value last handed to the mover.</summary>
     public float RealSpeedBuffCoef => _realSpeedBuffCoef;
@@ -38,19 +26,19 @@ public class SpeedModifier : EntityBehavior
 
     public void ApplySpeedDebuff(float debuffValue)
     {
-        _currentSpeedBuffCoef -= debuffValue;
+        CurrentSpeedBuffCoef -= debuffValue;
         AutoSetSpeedCoef();
     }
 
     public void ApplySpeedBuff(float buffValue)
     {
-        _currentSpeedBuffCoef += buffValue;
+        CurrentSpeedBuffCoef += buffValue;
         AutoSetSpeedCoef();
     }
 
     public void AutoSetSpeedCoef()
     {
-        _realSpeedBuffCoef = Mathf.Clamp(_currentSpeedBuffCoef, MINIMUM_SPEEDBUFFCOEF, MAXIMUM_SPEEDBUFFCOEF);
-        _characterMover!.SetSpeedCoef(_realSpeedBuffCoef);
+        _realSpeedBuffCoef = Mathf.Clamp(CurrentSpeedBuffCoef, MINIMUM_SPEEDBUFFCOEF, MAXIMUM_SPEEDBUFFCOEF);
+        CharacterMover!.SetSpeedCoef(_realSpeedBuffCoef);
     }
 }

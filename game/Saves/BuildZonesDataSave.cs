@@ -11,7 +11,8 @@ public class BuildZonesDataSave : DataAsset
     public const string BUILD_ZONES = "build_zones";
 
     /// <summary>The authored zones present from the start.</summary>
-    [Authored] private BuildZonesDataSaveDescriptor defaultDataSave = new();
+    [field: Authored("defaultDataSave")]
+    public BuildZonesDataSaveDescriptor DefaultDataSave { get; private set; } = new();
 
     private BuildZonesDataSaveDescriptor? currentDataSave;
 
@@ -47,16 +48,13 @@ public class BuildZonesDataSave : DataAsset
         }
     }
 
-    /// <summary>The authored zones present from the start.</summary>
-    public BuildZonesDataSaveDescriptor DefaultDataSave => defaultDataSave;
-
     /// <summary>The zones in memory: read from storage on first use, else a copy of the default.</summary>
     public BuildZonesDataSaveDescriptor CurrentDataSave
     {
         get
         {
             if (currentDataSave != null) return currentDataSave;
-            var record = SavedRecordStore.Load<BuildZonesDataSaveDescriptor>(BUILD_ZONES) ?? defaultDataSave.Copy();
+            var record = SavedRecordStore.Load<BuildZonesDataSaveDescriptor>(BUILD_ZONES) ?? DefaultDataSave.Copy();
             record.Repair();
             return currentDataSave = record;
         }

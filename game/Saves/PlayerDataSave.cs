@@ -11,7 +11,7 @@ public class PlayerDataSave : DataAsset
     public const string PLAYER_PROFILE = "player_profile";
 
     /// <summary>The authored profile a new player starts from.</summary>
-    [Authored] private PlayerDataSaveDescriptor defaultDataSave = new();
+    [field: Authored("defaultDataSave")] public PlayerDataSaveDescriptor DefaultDataSave { get; private set; } = new();
 
     private PlayerDataSaveDescriptor? _currentDataSave;
 
@@ -30,9 +30,6 @@ public class PlayerDataSave : DataAsset
         internal PlayerDataSaveDescriptor Copy() => (PlayerDataSaveDescriptor)MemberwiseClone();
     }
 
-    /// <summary>The authored profile a new player starts from.</summary>
-    public PlayerDataSaveDescriptor DefaultDataSave => defaultDataSave;
-
     /// <summary>
     /// The profile in memory: read from storage on first use, else a copy of the default. A stored profile without a
     /// name takes the default's, so no screen ever shows an empty name.
@@ -42,8 +39,8 @@ public class PlayerDataSave : DataAsset
         get
         {
             if (_currentDataSave != null) return _currentDataSave;
-            var record = SavedRecordStore.Load<PlayerDataSaveDescriptor>(PLAYER_PROFILE) ?? defaultDataSave.Copy();
-            record.name ??= defaultDataSave.name ?? PlayerDataSaveDescriptor.DefaultName;
+            var record = SavedRecordStore.Load<PlayerDataSaveDescriptor>(PLAYER_PROFILE) ?? DefaultDataSave.Copy();
+            record.name ??= DefaultDataSave.name ?? PlayerDataSaveDescriptor.DefaultName;
             return _currentDataSave = record;
         }
     }

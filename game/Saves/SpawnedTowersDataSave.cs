@@ -10,7 +10,8 @@ public class SpawnedTowersDataSave : DataAsset
     public const string SPAWNED_TOWERS = "spawned_towers";
 
     /// <summary>The authored towers present from the start.</summary>
-    [Authored] private SpawnedTowersDataSaveDescriptor defaultProfile = new();
+    [field: Authored("defaultProfile")]
+    public SpawnedTowersDataSaveDescriptor DefaultProfile { get; private set; } = new();
 
     private SpawnedTowersDataSaveDescriptor? currentProfile;
 
@@ -46,16 +47,13 @@ public class SpawnedTowersDataSave : DataAsset
         }
     }
 
-    /// <summary>The authored towers present from the start.</summary>
-    public SpawnedTowersDataSaveDescriptor DefaultProfile => defaultProfile;
-
     /// <summary>The towers in memory: read from storage on first use, else a copy of the default.</summary>
     public SpawnedTowersDataSaveDescriptor CurrentDataSave
     {
         get
         {
             if (currentProfile != null) return currentProfile;
-            var record = SavedRecordStore.Load<SpawnedTowersDataSaveDescriptor>(SPAWNED_TOWERS) ?? defaultProfile.Copy();
+            var record = SavedRecordStore.Load<SpawnedTowersDataSaveDescriptor>(SPAWNED_TOWERS) ?? DefaultProfile.Copy();
             record.Repair();
             return currentProfile = record;
         }

@@ -6,32 +6,14 @@ namespace Zabit.Teams;
 /// <summary>Makes its entity a member of its team in the registry while the behaviour is enabled.</summary>
 public class TeamEntity : EntityBehavior
 {
-    [Authored] private TeamData? _teamData;
-    [Authored] private bool _addToRuntimeSet = true;
-    [Authored] private Transform? _toTargetPoint;
-    [Authored] private TeamsRuntimeSet? _teamsRuntimeSet;
-    private Transform? _transform;
-
     /// <summary>The entity's team.</summary>
-    public TeamData? TeamData
-    {
-        get => _teamData;
-        set => _teamData = value;
-    }
-
+    [field: Authored("_teamData")] public TeamData? TeamData { get; set; }
     /// <summary>Whether the behaviour registers itself in the registry.</summary>
-    public bool AddToRuntimeSet
-    {
-        get => _addToRuntimeSet;
-        set => _addToRuntimeSet = value;
-    }
-
+    [field: Authored("_addToRuntimeSet")] public bool AddToRuntimeSet { get; set; } = true;
+    [Authored] private Transform? _toTargetPoint;
     /// <summary>The registry.</summary>
-    public TeamsRuntimeSet? TeamsRuntimeSet
-    {
-        get => _teamsRuntimeSet;
-        set => _teamsRuntimeSet = value;
-    }
+    [field: Authored("_teamsRuntimeSet")] public TeamsRuntimeSet? TeamsRuntimeSet { get; set; }
+    private Transform? _transform;
 
     /// <summary>Where attackers aim: the authored point while it is set and alive, else this behaviour's own transform.</summary>
     public Transform ToTargetPoint
@@ -53,17 +35,17 @@ public class TeamEntity : EntityBehavior
     /// <summary>Each time it becomes enabled and active: joins its team.</summary>
     protected override void OnEnabled()
     {
-        if (_addToRuntimeSet) RequireRegistry().Add(RequireTeam(), this);
+        if (AddToRuntimeSet) RequireRegistry().Add(RequireTeam(), this);
     }
 
     /// <summary>Each time it stops being enabled and active (also before destruction): leaves its team.</summary>
     protected override void OnDisabled()
     {
-        if (_addToRuntimeSet) RequireRegistry().Remove(RequireTeam(), this);
+        if (AddToRuntimeSet) RequireRegistry().Remove(RequireTeam(), this);
     }
 
     private TeamsRuntimeSet RequireRegistry() =>
-        _teamsRuntimeSet ?? throw new ArgumentException($"TeamEntity {Name} => missing _teamsRuntimeSet");
+        TeamsRuntimeSet ?? throw new ArgumentException($"TeamEntity {Name} => missing _teamsRuntimeSet");
 
-    private TeamData RequireTeam() => _teamData ?? throw new ArgumentException($"TeamEntity {Name} => missing _teamData");
+    private TeamData RequireTeam() => TeamData ?? throw new ArgumentException($"TeamEntity {Name} => missing _teamData");
 }

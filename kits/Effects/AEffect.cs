@@ -23,25 +23,14 @@ public abstract class AEffect : Behaviour
         STACK = 2,
     }
 
-    [Authored] private TriggerStrategy _triggerStrategy = TriggerStrategy.OVERRIDE;
-    [Authored] private float _delay;
-    [Authored] private bool _active = true;
-    [Authored] private bool _editorShowEffect = true;
+    [field: Authored("_triggerStrategy")] public TriggerStrategy Strategy { get; set; } = TriggerStrategy.OVERRIDE;
+    /// <summary>Seconds of real time between a trigger and the effect's own routine.</summary>
+    [field: Authored("_delay")] public float Delay { get; set; }
+    /// <summary>An inactive effect ignores triggers.</summary>
+    [field: Authored("_active")] public bool Active { get; set; } = true;
+    [field: Authored("_editorShowEffect")] public bool EditorShowEffect { get; set; } = true;
     private bool _isPlaying;
     private Routine? _triggerRoutine;
-
-    public TriggerStrategy Strategy
-    {
-        get => _triggerStrategy;
-        set => _triggerStrategy = value;
-    }
-
-    /// <summary>Seconds of real time between a trigger and the effect's own routine.</summary>
-    public float Delay
-    {
-        get => _delay;
-        set => _delay = value;
-    }
 
     /// <summary>True from the start of a trigger (its delay included) until the effect's routine ends or it is stopped.</summary>
     public bool IsPlaying
@@ -50,21 +39,8 @@ public abstract class AEffect : Behaviour
         set => _isPlaying = value;
     }
 
-    /// <summary>An inactive effect ignores triggers.</summary>
-    public bool Active
-    {
-        get => _active;
-        set => _active = value;
-    }
-
     /// <summary>True only in a design tool's preview; the running game never is.</summary>
     public bool IsInEditorMode => false;
-
-    public bool EditorShowEffect
-    {
-        get => _editorShowEffect;
-        set => _editorShowEffect = value;
-    }
 
     /// <summary>Sets the world position of the effect's own transform.</summary>
     public virtual Vector3 Position
@@ -80,8 +56,8 @@ public abstract class AEffect : Behaviour
 
     public void Trigger()
     {
-        if (!_active) return;
-        switch (_triggerStrategy)
+        if (!Active) return;
+        switch (Strategy)
         {
             case TriggerStrategy.OVERRIDE:
                 Stop();
@@ -104,7 +80,7 @@ public abstract class AEffect : Behaviour
     /// <summary>A design tool's preview: the delay, then <see cref="DoEditorUpdateRoutine"/>.</summary>
     public IEnumerator EditorUpdateRoutine()
     {
-        if (_delay > 0f) yield return WaitRoutine(_delay);
+        if (Delay > 0f) yield return WaitRoutine(Delay);
         yield return DoEditorUpdateRoutine();
     }
 
@@ -127,7 +103,7 @@ public abstract class AEffect : Behaviour
     private IEnumerator TriggerRoutine()
     {
         _isPlaying = true;
-        if (_delay > 0f) yield return WaitRoutine(_delay);
+        if (Delay > 0f) yield return WaitRoutine(Delay);
         yield return DoTriggerRoutine();
         _isPlaying = false;
     }

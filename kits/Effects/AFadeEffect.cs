@@ -9,35 +9,11 @@ namespace Quillo.RerirAD.Runtime.Effects;
 /// </summary>
 public abstract class AFadeEffect : AEffect
 {
-    [Authored] private Color _color = new(1f, 0f, 0f, 1f);
-    [Authored] private Color _fadeColor = new(0f, 0f, 0f, 0f);
-    [Authored] private float _fullFlashDurationCoef = 0.5f;
-    [Authored] private float _duration = 1f;
-
-    public Color FlashColor
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    public Color FadeColor
-    {
-        get => _fadeColor;
-        set => _fadeColor = value;
-    }
-
+    [field: Authored("_color")] public Color FlashColor { get; set; } = new(1f, 0f, 0f, 1f);
+    [field: Authored("_fadeColor")] public Color FadeColor { get; set; } = new(0f, 0f, 0f, 0f);
     /// <summary>Share of the duration held at the full flash colour.</summary>
-    public float FullFlashDurationCoef
-    {
-        get => _fullFlashDurationCoef;
-        set => _fullFlashDurationCoef = value;
-    }
-
-    public float Duration
-    {
-        get => _duration;
-        set => _duration = value;
-    }
+    [field: Authored("_fullFlashDurationCoef")] public float FullFlashDurationCoef { get; set; } = 0.5f;
+    [field: Authored("_duration")] public float Duration { get; set; } = 1f;
 
     public abstract void SetColor(Color color);
 
@@ -55,9 +31,9 @@ public abstract class AFadeEffect : AEffect
     protected override IEnumerator DoTriggerRoutine()
     {
         EnterTween();
-        SetColor(_color);
-        yield return WaitRoutine(_duration * _fullFlashDurationCoef);
-        yield return ColorTween(_fadeColor, _duration * (1f - _fullFlashDurationCoef));
+        SetColor(FlashColor);
+        yield return WaitRoutine(Duration * FullFlashDurationCoef);
+        yield return ColorTween(FadeColor, Duration * (1f - FullFlashDurationCoef));
         LeaveTween();
     }
 }

@@ -7,7 +7,7 @@ namespace Quillo.RerirAD.Runtime.Effects;
 public class AnimatorEffect : AEffect
 {
     [Authored] private string _animName = string.Empty;
-    [Authored, Required] private Animator? _animator;
+    [field: Authored("_animator"), Required] public Animator? Animator { get; set; }
     private int _animHash;
     private AnimationClip? _currentClip;
 
@@ -21,12 +21,6 @@ public class AnimatorEffect : AEffect
         }
     }
 
-    public Animator? Animator
-    {
-        get => _animator;
-        set => _animator = value;
-    }
-
     /// <summary>The last clip of the animator's controller named like the state, as of the last trigger.</summary>
     public AnimationClip? CurrentClip => _currentClip;
 
@@ -37,7 +31,7 @@ public class AnimatorEffect : AEffect
 
     protected override IEnumerator DoTriggerRoutine()
     {
-        var animator = _animator!;
+        var animator = Animator!;
         animator.Play(_animHash, 0, 0f);
         foreach (var clip in animator.RuntimeAnimatorController?.AnimationClips ?? Array.Empty<AnimationClip>())
             if (clip != null && clip.Name == _animName) _currentClip = clip;

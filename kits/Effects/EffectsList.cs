@@ -9,15 +9,9 @@ namespace Quillo.RerirAD.Runtime.Effects;
 [Serializable]
 public class EffectsList
 {
-    [Authored] private bool _editorShowAllEffects = true;
+    [field: Authored("_editorShowAllEffects")] public bool EditorShowAllEffects { get; set; } = true;
     public AEffect?[] effects = Array.Empty<AEffect?>();
     [Authored] private bool _allEffectsActive = true;
-
-    public bool EditorShowAllEffects
-    {
-        get => _editorShowAllEffects;
-        set => _editorShowAllEffects = value;
-    }
 
     /// <summary>Writing it switches every effect of the list on or off.</summary>
     public bool AllEffectsActive

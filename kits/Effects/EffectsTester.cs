@@ -6,7 +6,7 @@ namespace Quillo.RerirAD.Runtime.Effects;
 public class EffectsTester : Behaviour
 {
     [Authored] private EffectsList _effectsList = new();
-    [Authored] private bool _autoStart;
+    [field: Authored("_autoStart")] public bool AutoStart { get; set; }
 
     public EffectsList EffectsList
     {
@@ -14,14 +14,8 @@ public class EffectsTester : Behaviour
         set => _effectsList = value ?? new EffectsList();
     }
 
-    public bool AutoStart
-    {
-        get => _autoStart;
-        set => _autoStart = value;
-    }
-
     protected override void OnFirstFrame()
     {
-        if (_autoStart) _effectsList.Trigger();
+        if (AutoStart) _effectsList.Trigger();
     }
 }

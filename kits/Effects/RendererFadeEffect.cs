@@ -17,45 +17,17 @@ public class RendererFadeEffect : AFadeEffect
 {
     private const float CopyScale = 1.01f;
 
-    [Authored] private string _specificColorProperty = Material.ColorProperty;
-    [Authored] private bool _createACopy = true;
-    [Authored, Required] private MeshRenderer? _renderer;
-    [Authored] private Material? _fadeSpecificMat;
+    [field: Authored("_specificColorProperty")]
+    public string SpecificColorProperty { get; set; } = Material.ColorProperty;
+    [field: Authored("_createACopy")] public bool CreateACopy { get; set; } = true;
+    [field: Authored("_renderer"), Required] public MeshRenderer? Renderer { get; set; }
+    /// <summary>A material the copy is drawn with instead of the renderer's own.</summary>
+    [field: Authored("_fadeSpecificMat")] public Material? FadeSpecificMat { get; set; }
     [Authored] private int _colorPropertyId = -1;
     private MeshRenderer? _targetRenderer;
     private MaterialColorSetter? _materialColorSetter;
-    [Authored] private MaterialStrategy _materialStrategy = MaterialStrategy.SHARED_MATERIAL;
-
-    public string SpecificColorProperty
-    {
-        get => _specificColorProperty;
-        set => _specificColorProperty = value;
-    }
-
-    public bool CreateACopy
-    {
-        get => _createACopy;
-        set => _createACopy = value;
-    }
-
-    public MeshRenderer? Renderer
-    {
-        get => _renderer;
-        set => _renderer = value;
-    }
-
-    /// <summary>A material the copy is drawn with instead of the renderer's own.</summary>
-    public Material? FadeSpecificMat
-    {
-        get => _fadeSpecificMat;
-        set => _fadeSpecificMat = value;
-    }
-
-    public MaterialStrategy MaterialStrategy
-    {
-        get => _materialStrategy;
-        set => _materialStrategy = value;
-    }
+    [field: Authored("_materialStrategy")]
+    public MaterialStrategy MaterialStrategy { get; set; } = MaterialStrategy.SHARED_MATERIAL;
 
     /// <summary>The renderer the flash is drawn on: the copy during a flash with a copy, else the renderer.</summary>
     public MeshRenderer? TargetRenderer => _targetRenderer;
@@ -67,7 +39,7 @@ public class RendererFadeEffect : AFadeEffect
 
     public override IEnumerator ColorTween(Color color, float duration)
     {
-        var data = RendererColorTweenerData.Create(color, _specificColorProperty, duration, FlashStrategy);
+        var data = RendererColorTweenerData.Create(color, SpecificColorProperty, duration, FlashStrategy);
         yield return new RendererColorTweener(Target, data).Animate(0f);
     }
 
@@ -76,12 +48,12 @@ public class RendererFadeEffect : AFadeEffect
         RemoveCopy();
         var renderer = Renderer!;
         _targetRenderer = renderer;
-        if (_createACopy)
+        if (CreateACopy)
         {
             var copy = EngineObject.Instantiate(renderer.SceneObject, renderer.Transform.Parent);
             copy.Transform.LocalScale = renderer.Transform.LocalScale * CopyScale;
             var copyRenderer = copy.GetComponent<MeshRenderer>()!;
-            if (_fadeSpecificMat != null) copyRenderer.SharedMaterial = _fadeSpecificMat;
+            if (FadeSpecificMat != null) copyRenderer.SharedMaterial = FadeSpecificMat;
             _targetRenderer = copyRenderer;
         }
         PrepareSetter();
@@ -97,27 +69,27 @@ public class RendererFadeEffect : AFadeEffect
 
     protected override void OnCreated()
     {
-        _targetRenderer ??= _renderer;
+        _targetRenderer ??= Renderer;
         PrepareSetter();
     }
 
     private MaterialStrategy FlashStrategy =>
-        _materialStrategy == MaterialStrategy.SHARED_MATERIAL ? MaterialStrategy.PROPERTY_BLOCKS : _materialStrategy;
+        MaterialStrategy == MaterialStrategy.SHARED_MATERIAL ? MaterialStrategy.PROPERTY_BLOCKS : MaterialStrategy;
 
-    private MeshRenderer Target => _targetRenderer ?? _renderer!;
+    private MeshRenderer Target => _targetRenderer ?? Renderer!;
 
     private MaterialColorSetter Setter => _materialColorSetter ?? throw new InvalidOperationException($"Effect {Name} was not created yet.");
 
     private void PrepareSetter()
     {
-        if (_colorPropertyId <= 0) _colorPropertyId = Material.PropertyToId(_specificColorProperty);
+        if (_colorPropertyId <= 0) _colorPropertyId = Material.PropertyToId(SpecificColorProperty);
         _materialColorSetter = new MaterialColorSetter(FlashStrategy, _colorPropertyId, Target);
     }
 
     private void RemoveCopy()
     {
-        if (_createACopy && _targetRenderer != null && !ReferenceEquals(_targetRenderer, _renderer) && EngineObject.IsAlive(_targetRenderer))
+        if (CreateACopy && _targetRenderer != null && !ReferenceEquals(_targetRenderer, Renderer) && EngineObject.IsAlive(_targetRenderer))
             EngineObject.Destroy(_targetRenderer.SceneObject);
-        _targetRenderer = _renderer;
+        _targetRenderer = Renderer;
     }
 }

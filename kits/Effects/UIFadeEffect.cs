@@ -8,13 +8,7 @@ namespace Quillo.RerirAD.Runtime.Effects;
 /// <summary>Flashes a UI graphic and fades it, ending exactly on the fade colour.</summary>
 public class UIFadeEffect : AFadeEffect
 {
-    [Authored, Required] private Graphic? _graphic;
-
-    public Graphic? Graphic
-    {
-        get => _graphic;
-        set => _graphic = value;
-    }
+    [field: Authored("_graphic"), Required] public Graphic? Graphic { get; set; }
 
     public override void SetColor(Color color) => TargetGraphic.Color = color;
 
@@ -27,5 +21,5 @@ public class UIFadeEffect : AFadeEffect
         graphic.Color = color;
     }
 
-    private Graphic TargetGraphic => _graphic!;
+    private Graphic TargetGraphic => Graphic!;
 }

@@ -9,7 +9,8 @@ namespace QuilloHealth.Entity;
 /// </summary>
 public class Entity : Behaviour
 {
-    [Authored] private EntityInitEvent? _entityInitEvent;
+    /// <summary>Raised with this entity as sender when it starts.</summary>
+    [field: Authored("_entityInitEvent")] public EntityInitEvent? EntityInitEvent { get; set; }
 
     // Run-time only: a copy authored from a template must not inherit the template's id.
     private int _id = -1;
@@ -22,13 +23,6 @@ public class Entity : Behaviour
     {
         public string typeName = string.Empty;
         public EntityBehavior? entityBehavior;
-    }
-
-    /// <summary>Raised with this entity as sender when it starts.</summary>
-    public EntityInitEvent? EntityInitEvent
-    {
-        get => _entityInitEvent;
-        set => _entityInitEvent = value;
     }
 
     /// <summary>Fixed at first read to the scene object's id (unique among live objects) unless set before.</summary>
@@ -69,7 +63,7 @@ public class Entity : Behaviour
     }
 
     /// <summary>Start of the entity's first live frame (group 0): tells the entity's listeners it is there.</summary>
-    protected override void OnFirstFrame() => _entityInitEvent?.Trigger(this);
+    protected override void OnFirstFrame() => EntityInitEvent?.Trigger(this);
 
     // The run-unique engine id: behaviours hash as their entity, and per-entity events key on it.
     public override int GetHashCode() => Id;

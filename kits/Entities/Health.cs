@@ -1,7 +1,6 @@
 using Engine;
 using Quillo.Health.Data;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 
 namespace QuilloHealth;
 
@@ -9,67 +8,22 @@ namespace QuilloHealth;
 /// Hit points of an entity. Not initialised (0) -> alive (after <see cref="Init"/>) -> dead (0, death raised once) ->
 /// alive again only through <see cref="Init"/>. Every change is raised per entity: init, hit-point change, death.
 /// </summary>
-public class Health : EntityBehavior
+public class Health : HealthEventsBehavior
 {
-    [Authored] private bool _autoInit = true;
-    [Authored] private InitEvent? _initEvent;
-    [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored] private DeathEvent? _deathEvent;
-    [Authored] private int _customStartHp = -1;
-    [Authored] private HealthData? _healthData;
-    private int _currentHp;
-    [Authored] private bool _invincible;
-
     /// <summary>Initialise when the component starts.</summary>
-    public bool AutoInit
-    {
-        get => _autoInit;
-        set => _autoInit = value;
-    }
-
-    public InitEvent? InitEvent
-    {
-        get => _initEvent;
-        set => _initEvent = value;
-    }
-
-    public HpUpdateEvent? HpUpdateEvent
-    {
-        get => _hpUpdateEvent;
-        set => _hpUpdateEvent = value;
-    }
-
-    public DeathEvent? DeathEvent
-    {
-        get => _deathEvent;
-        set => _deathEvent = value;
-    }
-
+    [field: Authored("_autoInit")] public bool AutoInit { get; set; } = true;
     /// <summary>Overrides the data's start hit points when greater than 0.</summary>
-    public int CustomStartHp
-    {
-        get => _customStartHp;
-        set => _customStartHp = value;
-    }
-
-    public HealthData? HealthData
-    {
-        get => _healthData;
-        set => _healthData = value;
-    }
-
-    public bool Invincible
-    {
-        get => _invincible;
-        set => _invincible = value;
-    }
+    [field: Authored("_customStartHp")] public int CustomStartHp { get; set; } = -1;
+    [field: Authored("_healthData")] public HealthData? HealthData { get; set; }
+    private int _currentHp;
+    [field: Authored("_invincible")] public bool Invincible { get; set; }
 
     public int StartHp
     {
         get
         {
-            if (_customStartHp > 0) return _customStartHp;
-            return _healthData?.StartHp ?? throw new InvalidOperationException($"Health {Name} => missing health data");
+            if (CustomStartHp > 0) return CustomStartHp;
+            return HealthData?.StartHp ?? throw new InvalidOperationException($"Health {Name} => missing health data");
         }
     }
 
@@ -83,14 +37,14 @@ public class Health : EntityBehavior
     /// <summary>Start of its first live frame (group 0): initialises when <see cref="AutoInit"/> is set.</summary>
     protected override void OnFirstFrame()
     {
-        if (_autoInit) Init();
+        if (AutoInit) Init();
     }
 
     /// <summary>Full hit points and the init event, whatever <see cref="AutoInit"/> says; revives a dead entity.</summary>
     public void Init()
     {
         _currentHp = StartHp;
-        _initEvent?.Trigger(this, this);
+        InitEvent?.Trigger(this, this);
     }
 
     /// <summary>
@@ -99,10 +53,10 @@ public class Health : EntityBehavior
     /// </summary>
     public virtual void DecrementHp(int delta, EntityBehavior? from, Vector3 hitDirection)
     {
-        if (_invincible || _currentHp <= 0) return;
+        if (Invincible || _currentHp <= 0) return;
         _currentHp = Math.Max(_currentHp - delta, 0);
-        _hpUpdateEvent?.Trigger(this, from, -delta);
-        if (_currentHp <= 0) _deathEvent?.Trigger(this, from, hitDirection);
+        HpUpdateEvent?.Trigger(this, from, -delta);
+        if (_currentHp <= 0) DeathEvent?.Trigger(this, from, hitDirection);
     }
 
     /// <summary>Adds up to <paramref name="delta"/> hit points, never above <see cref="StartHp"/>; false when dead or full.</summary>
@@ -112,7 +66,7 @@ public class Health : EntityBehavior
         if (delta < 0 || _currentHp <= 0 || _currentHp >= StartHp) return false;
         var added = Math.Min(delta, StartHp - _currentHp);
         _currentHp += added;
-        _hpUpdateEvent?.Trigger(this, null, added);
+        HpUpdateEvent?.Trigger(this, null, added);
         return true;
     }
 }

@@ -8,15 +8,9 @@ namespace Events;
 /// </summary>
 public class GameEventListener : Behaviour
 {
-    [Authored] private GameEvent? gameEvent;
-    private Action? _onEventTriggered;
-
     /// <summary>The event to hear; may be unset. Changing it while enabled leaves the old subscription in place.</summary>
-    public GameEvent? GameEvent
-    {
-        get => gameEvent;
-        set => gameEvent = value;
-    }
+    [field: Authored("gameEvent")] public GameEvent? GameEvent { get; set; }
+    private Action? _onEventTriggered;
 
     /// <summary>The authored callbacks run on each trigger.</summary>
     public Action? Callbacks { get; set; }
@@ -25,10 +19,10 @@ public class GameEventListener : Behaviour
     private Action Handler => _onEventTriggered ??= OnEventTriggered;
 
     /// <summary>Each time it becomes enabled and active.</summary>
-    protected override void OnEnabled() => gameEvent?.AddEventListener(Handler);
+    protected override void OnEnabled() => GameEvent?.AddEventListener(Handler);
 
     /// <summary>Each time it stops being enabled and active, and before destruction.</summary>
-    protected override void OnDisabled() => gameEvent?.RemoveEventListener(Handler);
+    protected override void OnDisabled() => GameEvent?.RemoveEventListener(Handler);
 
     public void OnEventTriggered() => Callbacks?.Invoke();
 }

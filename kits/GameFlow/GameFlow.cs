@@ -10,49 +10,22 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 /// </summary>
 public class GameFlow : DataAsset
 {
-    [Authored]
-    private GameState? _initialState;
+    [field: Authored("_initialState")] public GameState? InitialState { get; set; }
 
-    [Authored]
-    private GameState[] _gameStates = [];
+    /// <summary>The flow's states, for the designer; the logic does not read it.</summary>
+    [field: Authored("_gameStates")] public GameState[] GameStates { get; set; } = [];
 
-    [Authored]
-    private GameStateTransition[] _gameStateTransitions = [];
+    /// <summary>The authored transitions, in authored order.</summary>
+    [field: Authored("_gameStateTransitions")] public GameStateTransition[] GameStateTransitions { get; set; } = [];
 
-    [Authored]
-    private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
+    /// <summary>Raised on every change; may be unset.</summary>
+    [field: Authored("_gameFlowChangeStateEvent")]
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
 
     private readonly Dictionary<GameState, List<GameStateTransition>> _sortedTransitions = new();
     private GameState? _currentState;
 
-    public GameState? InitialState
-    {
-        get => _initialState;
-        set => _initialState = value;
-    }
-
     public GameState? CurrentState => _currentState;
-
-    /// <summary>The flow's states, for the designer; the logic does not read it.</summary>
-    public GameState[] GameStates
-    {
-        get => _gameStates;
-        set => _gameStates = value;
-    }
-
-    /// <summary>The authored transitions, in authored order.</summary>
-    public GameStateTransition[] GameStateTransitions
-    {
-        get => _gameStateTransitions;
-        set => _gameStateTransitions = value;
-    }
-
-    /// <summary>Raised on every change; may be unset.</summary>
-    public GameFlowChangeStateEvent? GameFlowChangeStateEvent
-    {
-        get => _gameFlowChangeStateEvent;
-        set => _gameFlowChangeStateEvent = value;
-    }
 
     /// <summary>Indexes the transitions by start state and enters the initial state. Once per run.</summary>
     public void Init()

@@ -23,20 +23,15 @@ public class CharacterMover : EntityBehavior
     private const float MinTurnSqrSpeed = 0.01f;
 
     public bool debug;
-    [Authored] private UPDATE_METHOD _updateMethod = UPDATE_METHOD.UPDATE;
+    [field: Authored("_updateMethod")] public UPDATE_METHOD UpdateMethod { get; set; } = UPDATE_METHOD.UPDATE;
     [Authored] private CharacterMoverData? _characterMoverData;
     public Transform? rotateTransform;
-    [Authored] private Rigidbody? _rigidbody;
+    /// <summary>The body whose velocity the mover drives; none moves the transform.</summary>
+    [field: Authored("_rigidbody")] public Rigidbody? Rigidbody { get; set; }
 
     private Vector3 _direction;
     private float _sqrMoveMaxSpeed;
     private float _speedCoef = 1f;
-
-    public UPDATE_METHOD UpdateMethod
-    {
-        get => _updateMethod;
-        set => _updateMethod = value;
-    }
 
     public CharacterMoverData? CharacterMoverData
     {
@@ -52,13 +47,6 @@ public class CharacterMover : EntityBehavior
     {
         get => rotateTransform;
         set => rotateTransform = value;
-    }
-
-    /// <summary>The body whose velocity the mover drives; none moves the transform.</summary>
-    public Rigidbody? Rigidbody
-    {
-        get => _rigidbody;
-        set => _rigidbody = value;
     }
 
     /// <summary>The velocity; setting it also turns the body to face it when it is fast enough.</summary>
@@ -121,22 +109,22 @@ public class CharacterMover : EntityBehavior
         base.OnCreated();
         if (_characterMoverData != null) _sqrMoveMaxSpeed = _characterMoverData.moveMaxSpeed * _characterMoverData.moveMaxSpeed;
         // The body is found on the character when it was not authored, as the designer's tools would have filled it.
-        _rigidbody ??= GetComponent<Rigidbody>();
+        Rigidbody ??= GetComponent<Rigidbody>();
     }
 
     protected override void OnFrame()
     {
-        if (_updateMethod == UPDATE_METHOD.UPDATE) DoUpdate(Time.DeltaTime);
+        if (UpdateMethod == UPDATE_METHOD.UPDATE) DoUpdate(Time.DeltaTime);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (_updateMethod == UPDATE_METHOD.PHYSICS_STEP) DoUpdate(Time.DeltaTime);
+        if (UpdateMethod == UPDATE_METHOD.PHYSICS_STEP) DoUpdate(Time.DeltaTime);
     }
 
     protected virtual void DoUpdate(float deltaTime)
     {
-        if (_rigidbody != null)
+        if (Rigidbody != null)
         {
             RigidbodyStep();
             return;
@@ -157,7 +145,7 @@ public class CharacterMover : EntityBehavior
     private void RigidbodyStep()
     {
         UpdateDirection();
-        _rigidbody!.Velocity = _direction;
+        Rigidbody!.Velocity = _direction;
         LogStep();
         if (rotateTransform != null && _direction.SqrMagnitude > MinTurnSqrSpeed)
             rotateTransform.Rotation = Quaternion.LookRotation(_direction.Normalized, Vector3.Up);

@@ -9,52 +9,17 @@ namespace Quillo.CharacterMoverTopview;
 /// </summary>
 public class CharacterMoverInput : Behaviour
 {
-    [Authored] private StickSide _stickSide = StickSide.ALL_SCREEN;
-    [Authored] private Vector3 _directionSigns = new(1f, 1f, 1f);
+    [field: Authored("_stickSide")] public StickSide StickSide { get; set; } = StickSide.ALL_SCREEN;
+    /// <summary>Per-axis multiplier of the stick direction; -1 flips an axis.</summary>
+    [field: Authored("_directionSigns")] public Vector3 DirectionSigns { get; set; } = new(1f, 1f, 1f);
     public bool proportionalSpeed = true;
-    [Authored] private CharacterMover.UPDATE_METHOD _updateMethod = CharacterMover.UPDATE_METHOD.UPDATE;
-    [Authored] private StickMoveEvent? _stickMoveEvent;
-    [Authored] private StickUpEvent? _stickUpEvent;
-    [Authored] private CharacterMover? _characterMover;
+    [field: Authored("_updateMethod")]
+    public CharacterMover.UPDATE_METHOD UpdateMethod { get; set; } = CharacterMover.UPDATE_METHOD.UPDATE;
+    [field: Authored("_stickMoveEvent")] public StickMoveEvent? StickMoveEvent { get; set; }
+    [field: Authored("_stickUpEvent")] public StickUpEvent? StickUpEvent { get; set; }
+    [field: Authored("_characterMover")] public CharacterMover? CharacterMover { get; set; }
 
     private Vector3 _direction;
-
-    public StickSide StickSide
-    {
-        get => _stickSide;
-        set => _stickSide = value;
-    }
-
-    /// <summary>Per-axis multiplier of the stick direction; -1 flips an axis.</summary>
-    public Vector3 DirectionSigns
-    {
-        get => _directionSigns;
-        set => _directionSigns = value;
-    }
-
-    public CharacterMover.UPDATE_METHOD UpdateMethod
-    {
-        get => _updateMethod;
-        set => _updateMethod = value;
-    }
-
-    public StickMoveEvent? StickMoveEvent
-    {
-        get => _stickMoveEvent;
-        set => _stickMoveEvent = value;
-    }
-
-    public StickUpEvent? StickUpEvent
-    {
-        get => _stickUpEvent;
-        set => _stickUpEvent = value;
-    }
-
-    public CharacterMover? CharacterMover
-    {
-        get => _characterMover;
-        set => _characterMover = value;
-    }
 
     /// <summary>The input currently held.</summary>
     public Vector3 HeldInput => _direction;
@@ -62,37 +27,37 @@ public class CharacterMoverInput : Behaviour
     protected override void OnCreated()
     {
         // The mover is found on the character when it was not authored, as the designer's tools would have filled it.
-        _characterMover ??= GetComponent<CharacterMover>();
-        _stickMoveEvent?.AddEventListener(OnStickMove);
-        _stickUpEvent?.AddEventListener(OnStickUp);
+        CharacterMover ??= GetComponent<CharacterMover>();
+        StickMoveEvent?.AddEventListener(OnStickMove);
+        StickUpEvent?.AddEventListener(OnStickUp);
     }
 
     protected override void OnDestroyed()
     {
-        _stickMoveEvent?.RemoveEventListener(OnStickMove);
-        _stickUpEvent?.RemoveEventListener(OnStickUp);
+        StickMoveEvent?.RemoveEventListener(OnStickMove);
+        StickUpEvent?.RemoveEventListener(OnStickUp);
     }
 
     protected override void OnFrame()
     {
-        if (_updateMethod == CharacterMover.UPDATE_METHOD.UPDATE) _characterMover?.Move(_direction);
+        if (UpdateMethod == CharacterMover.UPDATE_METHOD.UPDATE) CharacterMover?.Move(_direction);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (_updateMethod == CharacterMover.UPDATE_METHOD.PHYSICS_STEP) _characterMover?.Move(_direction);
+        if (UpdateMethod == CharacterMover.UPDATE_METHOD.PHYSICS_STEP) CharacterMover?.Move(_direction);
     }
 
     private void OnStickMove(StickSide side, Vector3 direction, Vector3 startPosition, bool moved)
     {
-        if (side != _stickSide || !moved) return;
-        _direction = Vector3.Scale(proportionalSpeed ? direction : direction.Normalized, _directionSigns);
+        if (side != StickSide || !moved) return;
+        _direction = Vector3.Scale(proportionalSpeed ? direction : direction.Normalized, DirectionSigns);
     }
 
     private void OnStickUp(StickSide side, bool moved)
     {
-        if (side != _stickSide) return;
+        if (side != StickSide) return;
         _direction = Vector3.Zero;
-        _characterMover?.Move(Vector3.Zero);
+        CharacterMover?.Move(Vector3.Zero);
     }
 }

@@ -1,12 +1,14 @@
 using Engine;
+using Kits;
 
 namespace CrowdSystem.Runtime.Quadtree;
 
 /// <summary>
 /// Owns one quad tree over a list of items and rebuilds it from scratch on frames 1, 11, 21, ... of its life. It runs
-/// in the earliest group, so it is created, and rebuilds, before the behaviours of group 0 that query it.
+/// in the <see cref="KitExecutionGroups.BeforeGame"/> group, so it is created, and rebuilds, before the behaviours that
+/// query it.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(KitExecutionGroups.BeforeGame)]
 public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeItem
 {
     public const int REFRESH_FRAMES_INTERVAL = 10;
@@ -14,7 +16,7 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
     [Authored] private Rect _bounds;
     [Authored] private int _maxObjectsPerCell = 10;
     // Kept for authored content; this engine has no editor drawing of the cells.
-    [Authored] private bool _debug;
+    [field: Authored("_debug")] public bool Debug { get; set; }
     private QuadTree<T>? _quadTree;
     private int _framesCount;
 
@@ -43,16 +45,10 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
         }
     }
 
-    public bool Debug
-    {
-        get => _debug;
-        set => _debug = value;
-    }
-
-    /// <summary>When created (group -1000): builds the empty root. Subclasses that override it call it first.</summary>
+    /// <summary>When created (the before-game group): builds the empty root. Subclasses that override it call it first.</summary>
     protected override void OnCreated() => _quadTree = new QuadTree<T>(_maxObjectsPerCell, _bounds);
 
-    /// <summary>Each frame (group -1000): rebuilds on the first frame and every 10th after it.</summary>
+    /// <summary>Each frame (the before-game group): rebuilds on the first frame and every 10th after it.</summary>
     protected override void OnFrame()
     {
         if (_framesCount % REFRESH_FRAMES_INTERVAL == 0)

@@ -10,20 +10,20 @@ namespace Quillo.SafeArea;
 /// </summary>
 public abstract class ASafeAreaContainer : Behaviour
 {
-    [Authored]
-    private RectTransform? rectTransformTarget;
+    /// <summary>The rectangle kept inside the safe area; the container's own when unset at creation.</summary>
+    [field: Authored("rectTransformTarget")] public RectTransform? Target { get; set; }
 
-    [Authored]
-    private RectTransform? rectTransformCanvas;
+    /// <summary>The rectangle of the root canvas above the target; found at creation when unset.</summary>
+    [field: Authored("rectTransformCanvas")] public RectTransform? CanvasRect { get; set; }
 
-    [Authored]
-    private bool _conformX = true;
+    /// <summary>Follow the safe area horizontally; when false the rectangle spans the whole screen width.</summary>
+    [field: Authored("_conformX")] public bool ConformX { get; set; } = true;
 
-    [Authored]
-    private bool _conformY = true;
+    /// <summary>Follow the safe area vertically; when false the rectangle spans the whole screen height.</summary>
+    [field: Authored("_conformY")] public bool ConformY { get; set; } = true;
 
-    [Authored]
-    private SafeAreaOffset _mininumOffset;
+    /// <summary>Per-side minimum margins in pixels.</summary>
+    [field: Authored("_mininumOffset")] public SafeAreaOffset MinimumOffset { get; set; }
 
     /// <summary>Anchors as fractions of the screen.</summary>
     public readonly record struct Anchors(Vector2 AnchorMin, Vector2 AnchorMax);
@@ -41,27 +41,6 @@ public abstract class ASafeAreaContainer : Behaviour
     private Vector3 _canvasLocalScale = Vector3.One;
     private Vector3 _canvasLocalPosition;
 
-    /// <summary>Follow the safe area horizontally; when false the rectangle spans the whole screen width.</summary>
-    public bool ConformX
-    {
-        get => _conformX;
-        set => _conformX = value;
-    }
-
-    /// <summary>Follow the safe area vertically; when false the rectangle spans the whole screen height.</summary>
-    public bool ConformY
-    {
-        get => _conformY;
-        set => _conformY = value;
-    }
-
-    /// <summary>Per-side minimum margins in pixels.</summary>
-    public SafeAreaOffset MinimumOffset
-    {
-        get => _mininumOffset;
-        set => _mininumOffset = value;
-    }
-
     /// <summary>The screen read each frame, the engine's by default; while unset the container leaves its rectangle alone.</summary>
     public ISafeAreaScreen? Screen
     {
@@ -69,36 +48,22 @@ public abstract class ASafeAreaContainer : Behaviour
         set => _screen = value;
     }
 
-    /// <summary>The rectangle kept inside the safe area; the container's own when unset at creation.</summary>
-    public RectTransform? Target
-    {
-        get => rectTransformTarget;
-        set => rectTransformTarget = value;
-    }
-
-    /// <summary>The rectangle of the root canvas above the target; found at creation when unset.</summary>
-    public RectTransform? CanvasRect
-    {
-        get => rectTransformCanvas;
-        set => rectTransformCanvas = value;
-    }
-
     /// <summary>Size of the root canvas above the rectangle: the canvas's own when there is one, else the value set.</summary>
     public Vector2 CanvasSize
     {
-        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.Rect.Size : _canvasSize;
+        get => EngineObject.IsAlive(CanvasRect) ? CanvasRect!.Rect.Size : _canvasSize;
         set => _canvasSize = value;
     }
 
     public Vector3 CanvasLocalScale
     {
-        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.LocalScale : _canvasLocalScale;
+        get => EngineObject.IsAlive(CanvasRect) ? CanvasRect!.LocalScale : _canvasLocalScale;
         set => _canvasLocalScale = value;
     }
 
     public Vector3 CanvasLocalPosition
     {
-        get => EngineObject.IsAlive(rectTransformCanvas) ? rectTransformCanvas!.LocalPosition : _canvasLocalPosition;
+        get => EngineObject.IsAlive(CanvasRect) ? CanvasRect!.LocalPosition : _canvasLocalPosition;
         set => _canvasLocalPosition = value;
     }
 
@@ -137,10 +102,10 @@ public abstract class ASafeAreaContainer : Behaviour
 
     protected override void OnCreated()
     {
-        rectTransformTarget ??= Transform as RectTransform;
+        Target ??= Transform as RectTransform;
         // With no canvas above (a container not yet placed in a UI tree) the canvas values are the ones set in code.
-        if (rectTransformCanvas == null && rectTransformTarget != null)
-            rectTransformCanvas = rectTransformTarget.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas.RectTransform;
+        if (CanvasRect == null && Target != null)
+            CanvasRect = Target.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas.RectTransform;
         _lastConformX = ConformX;
         _lastConformY = ConformY;
     }
@@ -217,9 +182,9 @@ public abstract class ASafeAreaContainer : Behaviour
         if (HasNaN(anchors.AnchorMin) || HasNaN(anchors.AnchorMax)) return;
         AnchorMin = anchors.AnchorMin;
         AnchorMax = anchors.AnchorMax;
-        if (!EngineObject.IsAlive(rectTransformTarget)) return;
-        rectTransformTarget!.AnchorMin = anchors.AnchorMin;
-        rectTransformTarget.AnchorMax = anchors.AnchorMax;
+        if (!EngineObject.IsAlive(Target)) return;
+        Target!.AnchorMin = anchors.AnchorMin;
+        Target.AnchorMax = anchors.AnchorMax;
     }
 
     private static bool HasNaN(Vector2 v) => float.IsNaN(v.x) || float.IsNaN(v.y);

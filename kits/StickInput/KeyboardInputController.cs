@@ -11,18 +11,12 @@ public class KeyboardInputController : Behaviour
 {
     public const int MAX_KEYS_TO_SEND = 10;
 
-    [Authored] private KeyboardEvent? _keyboardEvent;
+    [field: Authored("_keyboardEvent")] public KeyboardEvent? KeyboardEvent { get; set; }
 
     private KeyCode[] _keyCodes = Array.Empty<KeyCode>();
     private readonly KeyCode[] _toSendDownKeyCodes = new KeyCode[MAX_KEYS_TO_SEND];
     private readonly KeyCode[] _toSendUpKeyCodes = new KeyCode[MAX_KEYS_TO_SEND];
     private readonly KeyCode[] _toSendHoldKeyCodes = new KeyCode[MAX_KEYS_TO_SEND];
-
-    public KeyboardEvent? KeyboardEvent
-    {
-        get => _keyboardEvent;
-        set => _keyboardEvent = value;
-    }
 
     protected override void OnCreated() => _keyCodes = KeyCodes.All.ToArray();
 
@@ -35,9 +29,9 @@ public class KeyboardInputController : Behaviour
             else if (Input.GetKey(key) && hold < MAX_KEYS_TO_SEND) _toSendHoldKeyCodes[hold++] = key;
             else if (Input.GetKeyUp(key) && up < MAX_KEYS_TO_SEND) _toSendUpKeyCodes[up++] = key;
         }
-        if (_keyboardEvent == null) return;
-        if (down > 0) _keyboardEvent.Trigger(_toSendDownKeyCodes, down, KEY_STATE.DOWN);
-        if (hold > 0) _keyboardEvent.Trigger(_toSendHoldKeyCodes, hold, KEY_STATE.HOLD);
-        if (up > 0) _keyboardEvent.Trigger(_toSendUpKeyCodes, up, KEY_STATE.UP);
+        if (KeyboardEvent == null) return;
+        if (down > 0) KeyboardEvent.Trigger(_toSendDownKeyCodes, down, KEY_STATE.DOWN);
+        if (hold > 0) KeyboardEvent.Trigger(_toSendHoldKeyCodes, hold, KEY_STATE.HOLD);
+        if (up > 0) KeyboardEvent.Trigger(_toSendUpKeyCodes, up, KEY_STATE.UP);
     }
 }

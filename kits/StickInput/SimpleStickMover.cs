@@ -8,59 +8,35 @@ namespace Quillo.StickInput;
 /// </summary>
 public class SimpleStickMover : Behaviour
 {
-    [Authored] private float _moveSpeed = 10f;
-    [Authored] private StickSide _stickSide = StickSide.LEFT;
+    [field: Authored("_moveSpeed")] public float MoveSpeed { get; set; } = 10f;
+    [field: Authored("_stickSide")] public StickSide StickSide { get; set; } = StickSide.LEFT;
     public bool proportionalSpeed = true;
-    [Authored] private StickMoveEvent? _stickMoveEvent;
-    [Authored] private StickUpEvent? _stickUpEvent;
+    [field: Authored("_stickMoveEvent")] public StickMoveEvent? StickMoveEvent { get; set; }
+    [field: Authored("_stickUpEvent")] public StickUpEvent? StickUpEvent { get; set; }
     [NotAuthored] public Vector3 finalDirection;
-
-    public float MoveSpeed
-    {
-        get => _moveSpeed;
-        set => _moveSpeed = value;
-    }
-
-    public StickSide StickSide
-    {
-        get => _stickSide;
-        set => _stickSide = value;
-    }
-
-    public StickMoveEvent? StickMoveEvent
-    {
-        get => _stickMoveEvent;
-        set => _stickMoveEvent = value;
-    }
-
-    public StickUpEvent? StickUpEvent
-    {
-        get => _stickUpEvent;
-        set => _stickUpEvent = value;
-    }
 
     protected override void OnCreated()
     {
-        _stickMoveEvent?.AddEventListener(OnStickMove);
-        _stickUpEvent?.AddEventListener(OnStickUp);
+        StickMoveEvent?.AddEventListener(OnStickMove);
+        StickUpEvent?.AddEventListener(OnStickUp);
     }
 
     protected override void OnDestroyed()
     {
-        _stickMoveEvent?.RemoveEventListener(OnStickMove);
-        _stickUpEvent?.RemoveEventListener(OnStickUp);
+        StickMoveEvent?.RemoveEventListener(OnStickMove);
+        StickUpEvent?.RemoveEventListener(OnStickUp);
     }
 
-    protected override void OnPhysicsStep() => Transform.Position += finalDirection * _moveSpeed * Time.DeltaTime;
+    protected override void OnPhysicsStep() => Transform.Position += finalDirection * MoveSpeed * Time.DeltaTime;
 
     private void OnStickMove(StickSide side, Vector3 direction, Vector3 startPosition, bool moved)
     {
-        if (side != _stickSide || !moved) return;
+        if (side != StickSide || !moved) return;
         finalDirection = proportionalSpeed ? direction : direction.Normalized;
     }
 
     private void OnStickUp(StickSide side, bool moved)
     {
-        if (side == _stickSide) finalDirection = Vector3.Zero;
+        if (side == StickSide) finalDirection = Vector3.Zero;
     }
 }

@@ -12,16 +12,19 @@ public class StickController : DataAsset
 {
     public const int NO_FINGER_INDEX = -1000;
 
-    [Authored] private StickSide _stickSide = StickSide.LEFT;
-    [Authored] private float _maxMove = 200f;
-    [Authored] private float _bordersDeadZone = 220f;
-    [Authored] private float _startMoveDistance = 30f;
-    [Authored] private bool _followFinger;
-    [Authored] private bool _uiBlocksInputs = true;
-    [Authored] private StickMoveEvent? _stickMoveEvent;
-    [Authored] private StickUpEvent? _stickUpEvent;
-    [Authored] private StickDownEvent? _stickDownEvent;
-    [Authored] private StickUIInitialized? _stickUIInitialized;
+    [field: Authored("_stickSide")] public StickSide StickSide { get; set; } = StickSide.LEFT;
+    /// <summary>Largest offset of the finger from the centre, in pixels; call <see cref="InitDistances"/> after a change.</summary>
+    [field: Authored("_maxMove")] public float MaxMove { get; set; } = 200f;
+    /// <summary>Screen-border margin in pixels of the UI's reference resolution.</summary>
+    [field: Authored("_bordersDeadZone")] public float BordersDeadZone { get; set; } = 220f;
+    /// <summary>Pixels the finger travels before it counts as moved; call <see cref="InitDistances"/> after a change.</summary>
+    [field: Authored("_startMoveDistance")] public float StartMoveDistance { get; set; } = 30f;
+    [field: Authored("_followFinger")] public bool FollowFinger { get; set; }
+    [field: Authored("_uiBlocksInputs")] public bool UiBlocksInputs { get; set; } = true;
+    [field: Authored("_stickMoveEvent")] public StickMoveEvent? StickMoveEvent { get; set; }
+    [field: Authored("_stickUpEvent")] public StickUpEvent? StickUpEvent { get; set; }
+    [field: Authored("_stickDownEvent")] public StickDownEvent? StickDownEvent { get; set; }
+    [field: Authored("_stickUIInitialized")] public StickUIInitialized? StickUIInitialized { get; set; }
 
     // Older content names the first five settings without the underscore; a value there wins when the asset loads.
     [Authored] private StickSide? stickSide = null;
@@ -38,69 +41,6 @@ public class StickController : DataAsset
     private float _scaledBoarderDeadZone;
     private bool _joined;
 
-    public StickSide StickSide
-    {
-        get => _stickSide;
-        set => _stickSide = value;
-    }
-
-    /// <summary>Largest offset of the finger from the centre, in pixels; call <see cref="InitDistances"/> after a change.</summary>
-    public float MaxMove
-    {
-        get => _maxMove;
-        set => _maxMove = value;
-    }
-
-    /// <summary>Screen-border margin in pixels of the UI's reference resolution.</summary>
-    public float BordersDeadZone
-    {
-        get => _bordersDeadZone;
-        set => _bordersDeadZone = value;
-    }
-
-    /// <summary>Pixels the finger travels before it counts as moved; call <see cref="InitDistances"/> after a change.</summary>
-    public float StartMoveDistance
-    {
-        get => _startMoveDistance;
-        set => _startMoveDistance = value;
-    }
-
-    public bool FollowFinger
-    {
-        get => _followFinger;
-        set => _followFinger = value;
-    }
-
-    public bool UiBlocksInputs
-    {
-        get => _uiBlocksInputs;
-        set => _uiBlocksInputs = value;
-    }
-
-    public StickMoveEvent? StickMoveEvent
-    {
-        get => _stickMoveEvent;
-        set => _stickMoveEvent = value;
-    }
-
-    public StickUpEvent? StickUpEvent
-    {
-        get => _stickUpEvent;
-        set => _stickUpEvent = value;
-    }
-
-    public StickDownEvent? StickDownEvent
-    {
-        get => _stickDownEvent;
-        set => _stickDownEvent = value;
-    }
-
-    public StickUIInitialized? StickUIInitialized
-    {
-        get => _stickUIInitialized;
-        set => _stickUIInitialized = value;
-    }
-
     /// <summary>The stick's centre on the screen (z 0); where the on-screen stick is drawn.</summary>
     public Vector3 StartPosition => _startPos;
 
@@ -115,11 +55,11 @@ public class StickController : DataAsset
 
     protected override void OnEnabled()
     {
-        if (stickSide is { } side) _stickSide = side;
-        if (maxMove is { } move) _maxMove = move;
-        if (bordersDeadZone is { } border) _bordersDeadZone = border;
-        if (startMoveDistance is { } start) _startMoveDistance = start;
-        if (followFinger is { } follow) _followFinger = follow;
+        if (stickSide is { } side) StickSide = side;
+        if (maxMove is { } move) MaxMove = move;
+        if (bordersDeadZone is { } border) BordersDeadZone = border;
+        if (startMoveDistance is { } start) StartMoveDistance = start;
+        if (followFinger is { } follow) FollowFinger = follow;
     }
 
     /// <summary>Joins the touch hub's finger callbacks and the on-screen stick's start, and computes the squared distances.</summary>
@@ -131,7 +71,7 @@ public class StickController : DataAsset
         TouchHub.FingerDown += OnFingerDown;
         TouchHub.FingerUpdate += OnFingerUpdate;
         TouchHub.FingerUp += OnFingerUp;
-        _stickUIInitialized?.AddEventListener(OnStickUIInitialized);
+        StickUIInitialized?.AddEventListener(OnStickUIInitialized);
     }
 
     /// <summary>Leaves the finger callbacks.</summary>
@@ -142,35 +82,35 @@ public class StickController : DataAsset
         TouchHub.FingerDown -= OnFingerDown;
         TouchHub.FingerUpdate -= OnFingerUpdate;
         TouchHub.FingerUp -= OnFingerUp;
-        _stickUIInitialized?.RemoveEventListener(OnStickUIInitialized);
+        StickUIInitialized?.RemoveEventListener(OnStickUIInitialized);
     }
 
     public void InitDistances()
     {
-        _maxMoveSqr = _maxMove * _maxMove;
-        _startMoveDistSqr = _startMoveDistance * _startMoveDistance;
+        _maxMoveSqr = MaxMove * MaxMove;
+        _startMoveDistSqr = StartMoveDistance * StartMoveDistance;
     }
 
     /// <summary>The border margin becomes <see cref="BordersDeadZone"/> in screen pixels for a canvas laid out at that width.</summary>
     public void OnCanvasScaleKnown(float referenceResolutionWidth)
     {
-        _scaledBoarderDeadZone = _bordersDeadZone / (referenceResolutionWidth / Screen.Width);
+        _scaledBoarderDeadZone = BordersDeadZone / (referenceResolutionWidth / Screen.Width);
     }
 
     private void OnStickUIInitialized(CanvasScaler scaler) => OnCanvasScaleKnown(scaler.ReferenceResolution.x);
 
     private void OnFingerDown(Finger finger)
     {
-        if (_uiBlocksInputs && finger.IsOverUI) return;
+        if (UiBlocksInputs && finger.IsOverUI) return;
         if (_inputDown) return;
         var x = finger.ScreenPosition.x;
         var half = Screen.Width / 2f;
-        if (_stickSide == StickSide.LEFT && x >= half) return;
-        if (_stickSide == StickSide.RIGHT && x < half) return;
+        if (StickSide == StickSide.LEFT && x >= half) return;
+        if (StickSide == StickSide.RIGHT && x < half) return;
         _startPos = new Vector3(x, finger.ScreenPosition.y, 0f);
         _inputDown = true;
         _inputIndex = finger.Index;
-        _stickDownEvent?.Trigger(_stickSide, _startPos);
+        StickDownEvent?.Trigger(StickSide, _startPos);
     }
 
     private void OnFingerUpdate(Finger finger)
@@ -179,9 +119,9 @@ public class StickController : DataAsset
         var position = ToScreenPoint(finger.ScreenPosition);
         var offset = position - _startPos;
         var offsetSqr = offset.SqrMagnitude;
-        if (_followFinger && offsetSqr > _maxMoveSqr)
+        if (FollowFinger && offsetSqr > _maxMoveSqr)
         {
-            var centre = position - offset.Normalized * _maxMove;
+            var centre = position - offset.Normalized * MaxMove;
             _startPos = new Vector3(
                 ClampIntoMargins(centre.x, Screen.Width),
                 ClampIntoMargins(centre.y, Screen.Height),
@@ -189,7 +129,7 @@ public class StickController : DataAsset
         }
         var unit = offset.Normalized;
         var length = _maxMoveSqr > 0f ? Mathf.Clamp01(offsetSqr / _maxMoveSqr) : 1f;
-        _stickMoveEvent?.Trigger(_stickSide, new Vector3(unit.x * length, 0f, unit.y * length), _startPos, HasMoved(position));
+        StickMoveEvent?.Trigger(StickSide, new Vector3(unit.x * length, 0f, unit.y * length), _startPos, HasMoved(position));
     }
 
     private void OnFingerUp(Finger finger)
@@ -197,7 +137,7 @@ public class StickController : DataAsset
         if (!_inputDown || finger.Index != _inputIndex) return;
         _inputDown = false;
         _inputIndex = NO_FINGER_INDEX;
-        _stickUpEvent?.Trigger(_stickSide, HasMoved(ToScreenPoint(finger.ScreenPosition)));
+        StickUpEvent?.Trigger(StickSide, HasMoved(ToScreenPoint(finger.ScreenPosition)));
     }
 
     private bool HasMoved(Vector3 position) => (position - _startPos).SqrMagnitude >= _startMoveDistSqr;

@@ -22,23 +22,17 @@ public class StickUI : Behaviour
     public StickMoveEvent? stickMoveEvent;
     public StickDownEvent? stickDownEvent;
     public StickUpEvent? stickUpEvent;
-    [Authored] private StickUIInitialized? _stickUIInitialized;
+    [field: Authored("_stickUIInitialized")] public StickUIInitialized? StickUIInitialized { get; set; }
     public CanvasGroup? canvasGroup;
     [NotAuthored] public Vector3 initialPosition;
 
     private Routine? _fade;
 
-    public StickUIInitialized? StickUIInitialized
-    {
-        get => _stickUIInitialized;
-        set => _stickUIInitialized = value;
-    }
-
     protected override void OnCreated()
     {
         // The group is found on the stick when it was not authored, as the designer's tools would have filled it.
         canvasGroup ??= GetComponent<CanvasGroup>();
-        if (GetComponentInParent<CanvasScaler>() is { } scaler) _stickUIInitialized?.Trigger(scaler);
+        if (GetComponentInParent<CanvasScaler>() is { } scaler) StickUIInitialized?.Trigger(scaler);
     }
 
     protected override void OnFirstFrame() => initialPosition = Transform.Position;

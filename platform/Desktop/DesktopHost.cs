@@ -49,9 +49,12 @@ public sealed class DesktopHost : IDisposable
             Settings = new StoredSettingsStore(settingsFile);
             StoredSettings.Use(Settings);
 
-            DisplayCheck.EnsureAvailable();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            // The check's connection is held until the window is up, so the display cannot reset in between.
+            using (DisplayCheck.Connect())
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            }
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("Could not open a window. Is there a display? Without one, run under a virtual display (xvfb-run).");
             _windowOpen = true;

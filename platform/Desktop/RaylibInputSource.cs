@@ -4,8 +4,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The window's devices for the engine: the left mouse button as finger 0, further touch points as fingers 1 and up,
-/// and every key. Positions are flipped to the engine's bottom-left origin. A press and release inside one window
-/// frame still counts, so quick taps and key strokes are not lost.
+/// and every key. Positions are flipped to the engine's bottom-left origin. A press released before the next frame
+/// still shows: down in one frame, up in the next (keys from the window's queue of pressed keys, the button from
+/// <see cref="MouseButtonPresses"/> where it can count them).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -52,22 +53,46 @@ public sealed class RaylibInputSource : IInputSource
         (KeyCode.LeftCommand, KeyboardKey.LeftSuper), (KeyCode.RightCommand, KeyboardKey.RightSuper),
     };
 
+    // Where each window key code sits in Keys, or -1.
+    private static readonly int[] KeyIndexes = IndexKeys();
+
+    private readonly PressReplay _keys = new(Keys.Length);
+    private readonly int[] _keyPresses = new int[Keys.Length];
+    private readonly PressReplay _button = new(1);
+
+    /// <summary>Made once the window is open: it starts counting the window's button presses.</summary>
+    public unsafe RaylibInputSource() => MouseButtonPresses.CountFor((IntPtr)Raylib.GetWindowHandle());
+
     public void Sample(InputSample sample)
     {
         var height = Raylib.GetScreenHeight();
         var mouse = ToEngine(Raylib.GetMousePosition(), height);
         sample.MousePosition = mouse;
 
-        foreach (var (key, native) in Keys)
-            if (Raylib.IsKeyDown(native) || Raylib.IsKeyPressed(native)) sample.SetKeyHeld(key);
+        // The queue holds every key pressed in the last event poll, also those already released again.
+        Array.Clear(_keyPresses);
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if ((uint)native < (uint)KeyIndexes.Length && KeyIndexes[native] >= 0) _keyPresses[KeyIndexes[native]]++;
+        for (var i = 0; i < Keys.Length; i++)
+            if (_keys.Next(i, Raylib.IsKeyDown(Keys[i].Native), _keyPresses[i])) sample.SetKeyHeld(Keys[i].Key);
 
         // The window keeps reporting a held button while the pointer is outside it, and its release wherever it happens.
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) sample.AddPointer(0, mouse);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) sample.AddLift(0, mouse);
+        var wasDown = _button.IsShownDown(0);
+        var presses = MouseButtonPresses.IsCounting ? MouseButtonPresses.Take() : Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+        if (_button.Next(0, Raylib.IsMouseButtonDown(MouseButton.Left), presses)) sample.AddPointer(0, mouse);
+        else if (wasDown) sample.AddLift(0, mouse);
 
         // On the desktop touch point 0 mirrors the mouse, so only the further points are extra fingers.
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++) sample.AddPointer(i, ToEngine(Raylib.GetTouchPosition(i), height));
+    }
+
+    private static int[] IndexKeys()
+    {
+        var indexes = new int[Keys.Max(k => (int)k.Native) + 1];
+        Array.Fill(indexes, -1);
+        for (var i = 0; i < Keys.Length; i++) indexes[(int)Keys[i].Native] = i;
+        return indexes;
     }
 
     /// <summary>A window position (origin top left) as an engine screen position (origin bottom left).</summary>

@@ -1,2 +1,2 @@
-// One window and one engine host at a time.
+// One window test at a time: each opens its window in a process of its own (WindowTestProcess).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

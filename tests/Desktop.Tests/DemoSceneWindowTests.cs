@@ -13,7 +13,7 @@ public sealed class DemoSceneWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheStartSceneLoadsWithoutProblemsAndShowsLitMovingShapes()
+    public void TheStartSceneLoadsWithoutProblemsAndShowsLitMovingShapes() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
         var first = Path.Combine(_folder, "first.png");
@@ -42,7 +42,7 @@ public sealed class DemoSceneWindowTests : IDisposable
         Assert.True(shot.DistinctColours() > 50, $"Only {shot.DistinctColours()} colours: the scene is not lit.");
         Assert.True(shot.CountDifferentInCentre(200, 200, sky) > 200 * 200 / 2, "The middle of the picture shows only the sky.");
         Assert.True(Differs(Screenshot.Load(first), shot), "Nothing moved between the first frames and the last.");
-    }
+    });
 
     private static bool Differs(Screenshot a, Screenshot b)
     {

@@ -14,7 +14,7 @@ public sealed class EffectsWindowTests : IDisposable
     }
 
     [Fact]
-    public void ABurstALineAndWorldTextShowWhereTheyAre()
+    public void ABurstALineAndWorldTextShowWhereTheyAre() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         var path = Path.Combine(_folder, "fx.png");
@@ -65,10 +65,10 @@ public sealed class EffectsWindowTests : IDisposable
             for (var y = (int)textBox.y - 30; y < textBox.y + 30; y++)
                 if (IsMostly(shot.At(new Vector3(x, y, 0)), 'b')) blue++;
         Assert.True(blue > 100, $"Only {blue} text pixels.");
-    }
+    });
 
     [Fact]
-    public void AScreenEffectRunsThroughItsShaderAndBlitsReadBackTheRightWayUp()
+    public void AScreenEffectRunsThroughItsShaderAndBlitsReadBackTheRightWayUp() => WindowTestProcess.Run(this, () =>
     {
         Color32[]? readBack = null;
         var path = Path.Combine(_folder, "inverted.png");
@@ -105,7 +105,7 @@ public sealed class EffectsWindowTests : IDisposable
         RenderTexture.Active = null;
         readBack = read.GetPixels32();
         Assert.Equal(new Color32[] { new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(255, 255, 255, 255) }, readBack);
-    }
+    });
 
     private sealed class InvertEverything : ScreenEffect
     {

@@ -16,7 +16,7 @@ public sealed class LevelWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstWaveWalksAsACrowdTowardTheBase()
+    public void TheFirstWaveWalksAsACrowdTowardTheBase() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
         var path = Path.Combine(_folder, "level.png");
@@ -48,7 +48,7 @@ public sealed class LevelWindowTests : IDisposable
         var seen = units.Count(unit => ShowsEnemyNear(shot, camera.WorldToScreenPoint(unit.Transform.Position + new Vector3(0f, 0.5f, 0f))));
         Assert.True(seen >= 4, $"Only {seen} of the 5 runners show in the picture.");
         Assert.All(units, unit => Assert.True(unit.Transform.Position.z < 16.5f, $"{unit.Name} has not walked from its spawn point."));
-    }
+    });
 
     private static void EnterTheGameState()
     {

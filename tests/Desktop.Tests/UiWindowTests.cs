@@ -19,11 +19,14 @@ public sealed class UiWindowTests : IDisposable
     }
 
     [Fact]
-    public void AScreenShowsAPanelAButtonAndTextAndTheButtonClicks()
+    public void AScreenShowsAPanelAButtonAndTextAndTheButtonClicks() => WindowTestProcess.Run(this, () =>
     {
         BuiltScreen built = default!;
         var path = Path.Combine(_folder, "ui.png");
         using var host = new DesktopHost(Options(() => built = BuildScreen()));
+        // The display's pointer is where the test before left it: off the panel, it lights nothing up.
+        var window = Xdotool.FindWindow("ui test");
+        Xdotool.Run($"mousemove --window {window} 600 20");
         host.Step(3);
         host.SaveScreenshot(path);
         var shot = Screenshot.Load(path);
@@ -35,20 +38,18 @@ public sealed class UiWindowTests : IDisposable
         Assert.True(inked > 150, $"Only {inked} text pixels: the title is not drawn.");
         Assert.True(CountNear(shot, new Rect(150, 90, 140, 30), Color.Black) > 40, "The button's label is not drawn.");
 
-        // A click through the event system turns the panel blue.
-        var events = EventSystem.Current!;
-        events.Process(new[] { new PointerInput(0, new Vector2(200, 105), true) });
-        events.Process(new[] { new PointerInput(0, new Vector2(200, 105), false) });
-        host.Step(2);
+        // A click on the button, through the display (window coordinates have their origin at the top left), turns the panel blue.
+        Xdotool.Run($"mousemove --window {window} 200 {360 - 105} click 1");
+        for (var frame = 0; frame < 30 && built.Clicks == 0; frame++) host.Step();
         host.SaveScreenshot(path);
         shot = Screenshot.Load(path);
 
         Assert.Equal(1, built.Clicks);
         Assert.True(IsMostly(shot.At(new Vector3(60, 60, 0)), 'b'), $"panel after the click: {shot.At(new Vector3(60, 60, 0))}");
-    }
+    });
 
     [Fact]
-    public void AWorldSpaceBarShowsAboveItsShape()
+    public void AWorldSpaceBarShowsAboveItsShape() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         Image? fill = null;
@@ -78,7 +79,7 @@ public sealed class UiWindowTests : IDisposable
         var empty = camera.WorldToScreenPoint(new Vector3(0.3f, 1.2f, 0));
         Assert.True(Screenshot.Distance(BarColor, shot.At(filled)) < 0.05f, $"filled half: {shot.At(filled)}");
         Assert.True(Screenshot.Distance(Sky, shot.At(empty)) < 0.05f, $"empty half: {shot.At(empty)}");
-    }
+    });
 
     private static int CountNear(Screenshot shot, Rect area, Color colour)
     {

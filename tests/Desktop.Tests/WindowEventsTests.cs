@@ -16,7 +16,7 @@ public sealed class WindowEventsTests : IDisposable
     }
 
     [Fact]
-    public void FocusChangesBecomeFocusEventsAndACloseLosesFocusThenQuitsAfterTheScreenshot()
+    public void FocusChangesBecomeFocusEventsAndACloseLosesFocusThenQuitsAfterTheScreenshot() => WindowTestProcess.Run(this, () =>
     {
         var screenshot = Path.Combine(_folder, "last.png");
         using var host = new DesktopHost(Options(() => _ = new SceneObject("watcher", typeof(Watcher))));
@@ -31,20 +31,20 @@ public sealed class WindowEventsTests : IDisposable
         Assert.Equal(new[] { "focus:False", "focus:True", "focus:False", "quit (screenshot saved: True)" }, Journal);
         Assert.True(host.HasQuit);
         Assert.False(host.Step());
-    }
+    });
 
     [Fact]
-    public void AGameThatQuitsEndsTheRunAfterItsFrame()
+    public void AGameThatQuitsEndsTheRunAfterItsFrame() => WindowTestProcess.Run(this, () =>
     {
         using var host = new DesktopHost(Options(() => _ = new SceneObject("watcher", typeof(Watcher), typeof(QuitOnThirdFrame))));
         Watcher.ScreenshotPath = null;
 
         Assert.Equal(3, host.Run(maxFrames: 100));
         Assert.Equal(new[] { "quit (screenshot saved: False)" }, Journal.Where(l => l.StartsWith("quit", StringComparison.Ordinal)));
-    }
+    });
 
     [Fact]
-    public void TheFrameRateCapFollowsTheGamesTarget()
+    public void TheFrameRateCapFollowsTheGamesTarget() => WindowTestProcess.Run(this, () =>
     {
         using var host = new DesktopHost(Options(null));
         host.Step();
@@ -54,7 +54,7 @@ public sealed class WindowEventsTests : IDisposable
         host.Step();
 
         Assert.Equal(30, host.FrameRateCap);
-    }
+    });
 
     private DesktopHostOptions Options(Action? scene) => new()
     {

@@ -14,7 +14,7 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [Fact]
-    public void TheWindowShowsTheLitSceneWhereTheCameraSaysItIs()
+    public void TheWindowShowsTheLitSceneWhereTheCameraSaysItIs() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         MeshRenderer? cube = null;
@@ -46,10 +46,10 @@ public sealed class WindowRenderingTests : IDisposable
             var aboveEverything = new Vector3(Screen.Width / 2f, Screen.Height - 5f, 0);
             Assert.True(Screenshot.Distance(Sky, shot.At(aboveEverything)) < 0.02f, $"Expected sky at the top, saw {shot.At(aboveEverything)}.");
         }
-    }
+    });
 
     [Fact]
-    public void PropertyBlocksInstancesModelsAndDisabledRenderersShowAsSet()
+    public void PropertyBlocksInstancesModelsAndDisabledRenderersShowAsSet() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         var renderers = new Dictionary<string, MeshRenderer>();
@@ -88,7 +88,7 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(IsMostly(shot.At(corner), 'r'), $"model corner: {shot.At(corner)}");
         var sphereCorner = camera.WorldToScreenPoint(renderers["shared"].Transform.Position + new Vector3(-0.45f, 0.45f, -0.5f));
         Assert.True(Screenshot.Distance(Sky, shot.At(sphereCorner)) < 0.02f, $"sphere corner: {shot.At(sphereCorner)}");
-    }
+    });
 
     // A unit cube with a normal per face, counter-clockwise seen from outside.
     private const string CubeObj = """

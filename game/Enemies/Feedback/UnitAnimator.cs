@@ -26,25 +26,13 @@ public class UnitAnimator : EntityBehavior
     private const float IdleFadeSeconds = 0.1f;
     private const float AttackFadeSeconds = 0.03f;
 
-    [Authored] private float _idleMag = 0.1f;
-    [Authored, Required] private MeshAnimationPlayer? _meshAnimationPlayer;
+    /// <summary>Distance moved over a check interval at or below which the unit counts as idle.</summary>
+    [field: Authored("_idleMag")] public float IdleMag { get; set; } = 0.1f;
+    [field: Authored("_meshAnimationPlayer"), Required] public MeshAnimationPlayer? MeshAnimationPlayer { get; set; }
     private ANIM_STATES _currentAnimIndex = ANIM_STATES.IDLE;
     private Vector3 _prevPos;
     private float _idleSqrMag;
     private int _framesCount;
-
-    /// <summary>Distance moved over a check interval at or below which the unit counts as idle.</summary>
-    public float IdleMag
-    {
-        get => _idleMag;
-        set => _idleMag = value;
-    }
-
-    public MeshAnimationPlayer? MeshAnimationPlayer
-    {
-        get => _meshAnimationPlayer;
-        set => _meshAnimationPlayer = value;
-    }
 
     /// <summary>The state shown now; the melee attacker sets <see cref="ANIM_STATES.NONE"/> when a blow ends.</summary>
     public ANIM_STATES CurrentAnimState
@@ -57,8 +45,8 @@ public class UnitAnimator : EntityBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
-        _idleSqrMag = _idleMag * _idleMag;
-        _meshAnimationPlayer!.CrossFade((int)_currentAnimIndex, 0f);
+        _idleSqrMag = IdleMag * IdleMag;
+        MeshAnimationPlayer!.CrossFade((int)_currentAnimIndex, 0f);
     }
 
     /// <summary>When it starts (group 0): the first check measures from here.</summary>
@@ -108,5 +96,5 @@ public class UnitAnimator : EntityBehavior
     /// <summary>A blow ends: the attack animation plays on until the next check picks idle or run.</summary>
     public void EndAttack() => _currentAnimIndex = ANIM_STATES.NONE;
 
-    private MeshAnimationPlayer Player => _meshAnimationPlayer!;
+    private MeshAnimationPlayer Player => MeshAnimationPlayer!;
 }

@@ -12,52 +12,28 @@ namespace Zabit.Enemies.Feedback;
 /// </summary>
 public class UnitHpBarDisplayer : EntityBehavior
 {
-    [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored, Required] private CanvasGroup? _canvasGroup;
-    [Authored] private float _totalDuration = 3f;
-    [Authored] private float _hideDurationCoef = 0.3f;
-
-    public HpUpdateEvent? HpUpdateEvent
-    {
-        get => _hpUpdateEvent;
-        set => _hpUpdateEvent = value;
-    }
-
-    public CanvasGroup? CanvasGroup
-    {
-        get => _canvasGroup;
-        set => _canvasGroup = value;
-    }
-
+    [field: Authored("_hpUpdateEvent")] public HpUpdateEvent? HpUpdateEvent { get; set; }
+    [field: Authored("_canvasGroup"), Required] public CanvasGroup? CanvasGroup { get; set; }
     /// <summary>Seconds from a change to the bar's disappearance.</summary>
-    public float TotalDuration
-    {
-        get => _totalDuration;
-        set => _totalDuration = value;
-    }
-
+    [field: Authored("_totalDuration")] public float TotalDuration { get; set; } = 3f;
     /// <summary>Share of <see cref="TotalDuration"/> spent fading out.</summary>
-    public float HideDurationCoef
-    {
-        get => _hideDurationCoef;
-        set => _hideDurationCoef = value;
-    }
+    [field: Authored("_hideDurationCoef")] public float HideDurationCoef { get; set; } = 0.3f;
 
     /// <summary>When it starts (group 0): the bar is hidden.</summary>
     protected override void OnFirstFrame() => SetOpacity(0f);
 
     /// <summary>Each time it is enabled: listens to its own entity's hit-point changes.</summary>
-    protected override void OnEnabled() => _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+    protected override void OnEnabled() => HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
 
     /// <summary>Each time it is disabled, and before destruction: stops listening.</summary>
-    protected override void OnDisabled() => _hpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+    protected override void OnDisabled() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
 
     /// <summary>Full opacity for the show time, then a fade to 0 over the hide time, both in scaled time.</summary>
     public IEnumerator DisplayForSecond()
     {
         SetOpacity(1f);
-        var show = _totalDuration * (1f - _hideDurationCoef);
-        var hide = _totalDuration * _hideDurationCoef;
+        var show = TotalDuration * (1f - HideDurationCoef);
+        var hide = TotalDuration * HideDurationCoef;
         var shown = 0f;
         while (shown < show)
         {
@@ -80,5 +56,5 @@ public class UnitHpBarDisplayer : EntityBehavior
         StartRoutine(DisplayForSecond());
     }
 
-    private void SetOpacity(float opacity) => _canvasGroup!.Alpha = opacity;
+    private void SetOpacity(float opacity) => CanvasGroup!.Alpha = opacity;
 }

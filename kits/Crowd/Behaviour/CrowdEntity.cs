@@ -10,38 +10,15 @@ namespace CrowdSystem.Runtime.Crowd;
 /// </summary>
 public abstract class CrowdEntity : Behaviour
 {
-    [Authored, Required] private CrowdEntityData? _crowdEntityData;
-    [Authored] private CharacterMover? _characterMover;
-    [Authored, Required] private CrowdEntityRuntimeSet? _crowdEntityRuntimeSet;
-    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [field: Authored("_crowdEntityData"), Required] public CrowdEntityData? CrowdEntityData { get; set; }
+    /// <summary>The member's mover; when not set, the one on the same object is taken at creation.</summary>
+    [field: Authored("_characterMover")] public CharacterMover? CharacterMover { get; set; }
+    [field: Authored("_crowdEntityRuntimeSet"), Required]
+    public CrowdEntityRuntimeSet? CrowdEntityRuntimeSet { get; set; }
+    [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
     private CrowdEntityRuntimeData? _crowdEntityRuntimeData;
     private UnitsSeparator? _unitsSeparator;
     private ObstaclesAvoider? _obstaclesAvoider;
-
-    public CrowdEntityData? CrowdEntityData
-    {
-        get => _crowdEntityData;
-        set => _crowdEntityData = value;
-    }
-
-    /// <summary>The member's mover; when not set, the one on the same object is taken at creation.</summary>
-    public CharacterMover? CharacterMover
-    {
-        get => _characterMover;
-        set => _characterMover = value;
-    }
-
-    public CrowdEntityRuntimeSet? CrowdEntityRuntimeSet
-    {
-        get => _crowdEntityRuntimeSet;
-        set => _crowdEntityRuntimeSet = value;
-    }
-
-    public ObstaclesRuntimeSet? ObstaclesRuntimeSet
-    {
-        get => _obstaclesRuntimeSet;
-        set => _obstaclesRuntimeSet = value;
-    }
 
     /// <summary>The member's record in the crowd, from its creation on.</summary>
     public CrowdEntityRuntimeData CrowdEntityRuntimeData => _crowdEntityRuntimeData ?? throw NotCreated();
@@ -59,26 +36,26 @@ public abstract class CrowdEntity : Behaviour
     /// <summary>When created (group 0): makes the record, the avoider and the separator, and joins the crowd.</summary>
     protected override void OnCreated()
     {
-        _characterMover ??= GetComponent<CharacterMover>();
-        if (_characterMover == null) throw new ArgumentException($"Missing {nameof(_characterMover)} on the crowd member '{Name}'");
-        var quadtreeSystem = _crowdEntityRuntimeSet!.QuadtreeSystem;
+        CharacterMover ??= GetComponent<CharacterMover>();
+        if (CharacterMover == null) throw new ArgumentException($"Missing _characterMover on the crowd member '{Name}'");
+        var quadtreeSystem = CrowdEntityRuntimeSet!.QuadtreeSystem;
         if (quadtreeSystem is not { IsDestroyed: false })
             throw new InvalidOperationException(
-                $"The crowd member '{Name}' needs the {nameof(CrowdEntityQuadtreeSystem)} of '{_crowdEntityRuntimeSet.Name}' to be created first.");
+                $"The crowd member '{Name}' needs the {nameof(CrowdEntityQuadtreeSystem)} of '{CrowdEntityRuntimeSet.Name}' to be created first.");
 
         var record = new CrowdEntityRuntimeData
         {
-            radius = _crowdEntityData!.radius,
-            weight = _crowdEntityData.weight,
+            radius = CrowdEntityData!.radius,
+            weight = CrowdEntityData.weight,
             updateView = UpdateView,
         };
         _crowdEntityRuntimeData = record;
-        _obstaclesAvoider = new ObstaclesAvoider(_obstaclesRuntimeSet!);
+        _obstaclesAvoider = new ObstaclesAvoider(ObstaclesRuntimeSet!);
         _unitsSeparator = new UnitsSeparator(record, quadtreeSystem, _obstaclesAvoider);
         // The member steps its mover itself, between integration and display.
-        _characterMover.UpdateMethod = CharacterMover.UPDATE_METHOD.MANUAL;
-        _characterMover.GetPositionAndRotation(out record.position, out record.rotation);
-        _crowdEntityRuntimeSet.Add(record);
+        CharacterMover.UpdateMethod = CharacterMover.UPDATE_METHOD.MANUAL;
+        CharacterMover.GetPositionAndRotation(out record.position, out record.rotation);
+        CrowdEntityRuntimeSet.Add(record);
         DoOnCreated();
     }
 
@@ -93,10 +70,10 @@ public abstract class CrowdEntity : Behaviour
     /// <summary>When destroyed: leaves the crowd, which renumbers the records behind it and rebuilds its tree.</summary>
     protected override void OnDestroyed()
     {
-        if (_crowdEntityRuntimeData != null) _crowdEntityRuntimeSet?.Remove(_crowdEntityRuntimeData);
+        if (_crowdEntityRuntimeData != null) CrowdEntityRuntimeSet?.Remove(_crowdEntityRuntimeData);
     }
 
-    private void UpdateView() => _characterMover!.UpdateView(_crowdEntityRuntimeData!.position, _crowdEntityRuntimeData.rotation);
+    private void UpdateView() => CharacterMover!.UpdateView(_crowdEntityRuntimeData!.position, _crowdEntityRuntimeData.rotation);
 
     private InvalidOperationException NotCreated() => new($"The crowd member '{Name}' has not been created yet.");
 }

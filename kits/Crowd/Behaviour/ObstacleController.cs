@@ -11,30 +11,12 @@ namespace CrowdSystem.Runtime.Crowd;
 /// </summary>
 public class ObstacleController : EntityBehavior, IQuadTreeItem
 {
-    [Authored] private float _radius = 4f;
+    [field: Authored("_radius")] public float Radius { get; set; } = 4f;
     // Kept for authored content; this engine has no editor drawing of the obstacle.
-    [Authored] private bool _debug;
-    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [field: Authored("_debug")] public bool Debug { get; set; }
+    [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
     private Vector3 _position;
     private bool _removedFromObstacle;
-
-    public float Radius
-    {
-        get => _radius;
-        set => _radius = value;
-    }
-
-    public bool Debug
-    {
-        get => _debug;
-        set => _debug = value;
-    }
-
-    public ObstaclesRuntimeSet? ObstaclesRuntimeSet
-    {
-        get => _obstaclesRuntimeSet;
-        set => _obstaclesRuntimeSet = value;
-    }
 
     /// <summary>The cached world position.</summary>
     public Vector3 Position => _position;
@@ -50,7 +32,7 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     /// <summary>Leaves the runtime set; the obstacle tree keeps it until its next rebuild.</summary>
     public void RemoveFromObstacles()
     {
-        _obstaclesRuntimeSet?.Remove(this);
+        ObstaclesRuntimeSet?.Remove(this);
         _removedFromObstacle = true;
     }
 
@@ -58,7 +40,7 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     protected override void OnCreated()
     {
         base.OnCreated();
-        _obstaclesRuntimeSet!.Add(this);
+        ObstaclesRuntimeSet!.Add(this);
     }
 
     /// <summary>At the start of its first frame, before any tree rebuild of that frame: caches its position.</summary>

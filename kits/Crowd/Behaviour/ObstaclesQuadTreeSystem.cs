@@ -5,28 +5,15 @@ using Engine;
 namespace CrowdSystem.Runtime.Crowd;
 
 /// <summary>The quad tree over the obstacles; crowd members find the obstacles they touch through it.</summary>
-public class ObstaclesQuadTreeSystem : QuadTreeSystem<ObstacleController>
+public class ObstaclesQuadTreeSystem : RuntimeSetQuadTreeSystem<ObstacleController, ObstaclesRuntimeSet>
 {
-    [Authored, Required] private ObstaclesRuntimeSet? _obstaclesRuntimeSet;
+    [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
 
-    public ObstaclesRuntimeSet? ObstaclesRuntimeSet
+    protected override ObstaclesRuntimeSet? RuntimeSet => ObstaclesRuntimeSet;
+
+    protected override QuadTreeSystem<ObstacleController>? SystemOfSet
     {
-        get => _obstaclesRuntimeSet;
-        set => _obstaclesRuntimeSet = value;
-    }
-
-    public override IReadOnlyList<ObstacleController> Items => _obstaclesRuntimeSet!.List;
-
-    /// <summary>When created (group -1000): builds the tree, then publishes itself in its set.</summary>
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _obstaclesRuntimeSet!.QuadTreeSystem = this;
-    }
-
-    /// <summary>When destroyed: avoiders no longer find a tree in the set.</summary>
-    protected override void OnDestroyed()
-    {
-        if (_obstaclesRuntimeSet != null && ReferenceEquals(_obstaclesRuntimeSet.QuadTreeSystem, this)) _obstaclesRuntimeSet.QuadTreeSystem = null;
+        get => RuntimeSet!.QuadTreeSystem;
+        set => RuntimeSet!.QuadTreeSystem = (ObstaclesQuadTreeSystem?)value;
     }
 }

@@ -6,7 +6,8 @@ namespace CrowdSystem.Runtime.Crowd;
 public abstract class UnitController : CrowdEntity
 {
     [Authored] private float _stopDistance = 0.2f;
-    [Authored] private Transform? _target;
+    /// <summary>What the unit's states head for.</summary>
+    [field: Authored("_target")] public Transform? Target { get; set; }
     private StateMachine<UnitController>? _stateMachine;
     private float _sqrStopDistance;
 
@@ -19,13 +20,6 @@ public abstract class UnitController : CrowdEntity
             _stopDistance = value;
             _sqrStopDistance = value * value;
         }
-    }
-
-    /// <summary>What the unit's states head for.</summary>
-    public Transform? Target
-    {
-        get => _target;
-        set => _target = value;
     }
 
     /// <summary>The unit's behaviour, from its creation on.</summary>

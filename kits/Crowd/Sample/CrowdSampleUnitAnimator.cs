@@ -12,53 +12,29 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     public const int SAVE_POS_FRAMES_COUNT = 10;
     private const float CrossFadeSeconds = 0.1f;
 
-    [Authored] private float _minIdleMag = 0.1f;
+    [field: Authored("_minIdleMag")] public float MinIdleMag { get; set; } = 0.1f;
     // In the order they are checked when created: the player first.
-    [Authored, Required] private MeshAnimationPlayer? _meshAnimationPlayer;
-    [Authored, Required] private UnitAnimatorState? _idleState;
+    [field: Authored("_meshAnimationPlayer"), Required] public MeshAnimationPlayer? MeshAnimationPlayer { get; set; }
+    [field: Authored("_idleState"), Required] public UnitAnimatorState? IdleState { get; set; }
     // Required too: without it the first movement check would fail every frame.
-    [Authored, Required] private UnitAnimatorState? _walkState;
+    [field: Authored("_walkState"), Required] public UnitAnimatorState? WalkState { get; set; }
     private int _currentAnimIndex;
     private Vector3 _prevPos;
     private float _idleSqrMag;
     private int _framesCount;
 
-    public float MinIdleMag
-    {
-        get => _minIdleMag;
-        set => _minIdleMag = value;
-    }
-
-    public UnitAnimatorState? IdleState
-    {
-        get => _idleState;
-        set => _idleState = value;
-    }
-
-    public UnitAnimatorState? WalkState
-    {
-        get => _walkState;
-        set => _walkState = value;
-    }
-
-    public MeshAnimationPlayer? MeshAnimationPlayer
-    {
-        get => _meshAnimationPlayer;
-        set => _meshAnimationPlayer = value;
-    }
-
     /// <summary>The animation index this animator played last.</summary>
     public int CurrentAnimIndex => _currentAnimIndex;
 
-    public void SetIdle() => Play(_idleState!);
+    public void SetIdle() => Play(IdleState!);
 
-    public void SetWalk() => Play(_walkState!);
+    public void SetWalk() => Play(WalkState!);
 
     /// <summary>When created (group 0): checks its references, then plays idle.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        _idleSqrMag = _minIdleMag * _minIdleMag;
+        _idleSqrMag = MinIdleMag * MinIdleMag;
         SetIdle();
     }
 
@@ -67,10 +43,10 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     /// <summary>Each frame (group 0): every 10th frame, idle or walk from the distance moved since the last check.</summary>
     protected override void OnFrame()
     {
-        var idleIndex = _idleState!.animIndex;
-        var walkIndex = _walkState!.animIndex;
+        var idleIndex = IdleState!.animIndex;
+        var walkIndex = WalkState!.animIndex;
         // Another animation started on the player (an attack, say) is not cut short.
-        var playing = _meshAnimationPlayer!.CurrentAnimationIndex;
+        var playing = MeshAnimationPlayer!.CurrentAnimationIndex;
         if (playing != idleIndex && playing != walkIndex) return;
         if (++_framesCount < SAVE_POS_FRAMES_COUNT) return;
         var position = Transform.Position;
@@ -84,6 +60,6 @@ public class CrowdSampleUnitAnimator : EntityBehavior
     private void Play(UnitAnimatorState state)
     {
         _currentAnimIndex = state.animIndex;
-        _meshAnimationPlayer!.CrossFade(state.animIndex, CrossFadeSeconds);
+        MeshAnimationPlayer!.CrossFade(state.animIndex, CrossFadeSeconds);
     }
 }

@@ -15,11 +15,13 @@ public class HitEffectUI : Behaviour
     // The per-frame step assumes 60 frames a second, as authored.
     private const float AuthoredFrameTime = 0.016666668f;
 
-    [Authored] private AnimationCurve _heightCurve = new();
-    [Authored] private float _distance = 2f;
-    [Authored] private float _tweenTime = 2f;
-    [Authored] private float _respawnTime = 2f;
-    [Authored, Required] private Label? _text;
+    /// <summary>Height above the start point over the normalised time 0..1.</summary>
+    [field: Authored("_heightCurve")] public AnimationCurve HeightCurve { get; set; } = new();
+    [field: Authored("_distance")] public float Distance { get; set; } = 2f;
+    [field: Authored("_tweenTime")] public float TweenTime { get; set; } = 2f;
+    [field: Authored("_respawnTime")] public float RespawnTime { get; set; } = 2f;
+    /// <summary>The label that draws the number; required.</summary>
+    [field: Authored("_text"), Required] public Label? TextLabel { get; set; }
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Vector3 _initialDirection;
@@ -30,38 +32,6 @@ public class HitEffectUI : Behaviour
 
     /// <summary>Told when the number has finished; the set of numbers takes the item back.</summary>
     public Action<HitEffectUI>? EffectCompletedEvent { get; set; }
-
-    /// <summary>Height above the start point over the normalised time 0..1.</summary>
-    public AnimationCurve HeightCurve
-    {
-        get => _heightCurve;
-        set => _heightCurve = value;
-    }
-
-    public float Distance
-    {
-        get => _distance;
-        set => _distance = value;
-    }
-
-    public float TweenTime
-    {
-        get => _tweenTime;
-        set => _tweenTime = value;
-    }
-
-    public float RespawnTime
-    {
-        get => _respawnTime;
-        set => _respawnTime = value;
-    }
-
-    /// <summary>The label that draws the number; required.</summary>
-    public Label? TextLabel
-    {
-        get => _text;
-        set => _text = value;
-    }
 
     /// <summary>The group that fades the number; optional, the opacity is kept as a value without it.</summary>
     public CanvasGroup? CanvasGroup
@@ -90,13 +60,13 @@ public class HitEffectUI : Behaviour
         SceneObject.SetActive(true);
         Text = amount.ToString(CultureInfo.InvariantCulture);
         TextColor = colour;
-        if (EngineObject.IsAlive(_text))
+        if (EngineObject.IsAlive(TextLabel))
         {
-            _text!.Text = Text;
-            _text.Color = colour;
+            TextLabel!.Text = Text;
+            TextLabel.Color = colour;
         }
         _startTime = Time.ScaledTime;
-        _speed = _distance / (_tweenTime / AuthoredFrameTime);
+        _speed = Distance / (TweenTime / AuthoredFrameTime);
         _fade.Set(0f);
         _fade.FadeTo(this, 1f, TWEEN_TIME);
         var direction = Engine.Random.InsideUnitCircle.Normalized;
@@ -119,10 +89,10 @@ public class HitEffectUI : Behaviour
         var t = Time.ScaledTime - _startTime;
         var position = Transform.Position;
         position.x += _initialDirection.x * _speed;
-        position.y = _initialPosition.y + _heightCurve.Evaluate(t / _tweenTime);
+        position.y = _initialPosition.y + HeightCurve.Evaluate(t / TweenTime);
         Transform.Position = position;
-        if (t >= _tweenTime - TWEEN_TIME) _fade.FadeTo(this, 0f, TWEEN_TIME);
-        if (t < _respawnTime) return;
+        if (t >= TweenTime - TWEEN_TIME) _fade.FadeTo(this, 0f, TWEEN_TIME);
+        if (t < RespawnTime) return;
         _initialized = false;
         EffectCompletedEvent?.Invoke(this);
         SceneObject.SetActive(false);

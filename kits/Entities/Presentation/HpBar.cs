@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using QuilloHealth.Entity;
-using QuilloHealth.GameEvents.Health;
 using QuilloTweenedProgressBar;
 
 namespace QuilloHealth;
@@ -11,7 +10,7 @@ namespace QuilloHealth;
 /// The hit-point bar of its own entity: shows the health's share of its start hit points on a tweened bar and as a
 /// label, appears on init and fades out shortly after death.
 /// </summary>
-public class HpBar : EntityBehavior
+public class HpBar : HealthEventsListener
 {
     public const float ShowDuration = 0.1f;
     public const float HideDuration = 0.2f;
@@ -19,20 +18,11 @@ public class HpBar : EntityBehavior
 
     public const float LabelBumpScale = 1.2f;
 
-    [Authored] private TweenedProgressBar? _progressBar;
+    [field: Authored("_progressBar")] public TweenedProgressBar? ProgressBar { get; set; }
     [Authored] private Label? _hpText;
-    [Authored] private InitEvent? _initEvent;
-    [Authored] private HpUpdateEvent? _hpUpdateEvent;
-    [Authored] private DeathEvent? _deathEvent;
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Health? _health;
-
-    public TweenedProgressBar? ProgressBar
-    {
-        get => _progressBar;
-        set => _progressBar = value;
-    }
 
     /// <summary>The label that shows the hit points; optional.</summary>
     public Label? HpTextLabel
@@ -57,24 +47,6 @@ public class HpBar : EntityBehavior
         }
     }
 
-    public InitEvent? InitEvent
-    {
-        get => _initEvent;
-        set => _initEvent = value;
-    }
-
-    public HpUpdateEvent? HpUpdateEvent
-    {
-        get => _hpUpdateEvent;
-        set => _hpUpdateEvent = value;
-    }
-
-    public DeathEvent? DeathEvent
-    {
-        get => _deathEvent;
-        set => _deathEvent = value;
-    }
-
     /// <summary>What the label shows: the current hit points as a plain integer.</summary>
     public string HpText { get; private set; } = string.Empty;
 
@@ -84,35 +56,23 @@ public class HpBar : EntityBehavior
     /// <summary>The health heard at init.</summary>
     public Health? Health => _health;
 
-    /// <summary>When created (after the owner check): listens for its own entity.</summary>
+    /// <summary>When created (after the owner check), once it listens for its own entity: hides the bar until init.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
-        // The bar stays hidden until its health's init fades it in.
         CanvasGroup = _canvasGroup;
-        _initEvent?.AddEventListener(this, OnInit);
-        _hpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-        _deathEvent?.AddEventListener(this, OnDeath);
     }
 
-    /// <summary>When destroyed: stops listening.</summary>
-    protected override void OnDestroyed()
-    {
-        _initEvent?.RemoveEventListener(this, OnInit);
-        _hpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
-        _deathEvent?.RemoveEventListener(this, OnDeath);
-    }
-
-    private void OnInit(Health health)
+    protected override void OnHealthInit(Health health)
     {
         _health = health;
         _fade.FadeTo(this, 1f, ShowDuration);
         Refresh(animated: false);
     }
 
-    private void OnHpUpdate(EntityBehavior? from, int change) => Refresh(animated: true);
+    protected override void OnHpUpdate(EntityBehavior? from, int change) => Refresh(animated: true);
 
-    private void OnDeath(EntityBehavior? from, Vector3 hitDirection)
+    protected override void OnDeath(EntityBehavior? from, Vector3 hitDirection)
     {
         Refresh(animated: true);
         _fade.FadeTo(this, 0f, HideDuration, HideDelay);
@@ -130,8 +90,8 @@ public class HpBar : EntityBehavior
             if (animated) _hpText.Transform.BumpTween(1f, LabelBumpScale);
         }
         var value = (float)_health.CurrentHp / _health.StartHp;
-        if (_progressBar is null) return;
-        if (animated) _progressBar.Progress = value;
-        else _progressBar.ForceProgress(value);
+        if (ProgressBar is null) return;
+        if (animated) ProgressBar.Progress = value;
+        else ProgressBar.ForceProgress(value);
     }
 }

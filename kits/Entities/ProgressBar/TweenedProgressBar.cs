@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Kits;
 
 namespace QuilloTweenedProgressBar;
 
@@ -9,12 +10,13 @@ namespace QuilloTweenedProgressBar;
 /// over scaled time after a short delay. Widths are in canvas units along the horizontal axis; the two fill images,
 /// when set, are sized to match.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(KitExecutionGroups.BeforeGame)]
 public class TweenedProgressBar : Behaviour, IRectResizeHandler
 {
-    [Authored] private float _tweenDuration = 0.2f;
-    [Authored] private float _delayTweenDuration = 0.2f;
-    [Authored] private bool _reverse;
+    [field: Authored("_tweenDuration")] public float TweenDuration { get; set; } = 0.2f;
+    [field: Authored("_delayTweenDuration")] public float DelayTweenDuration { get; set; } = 0.2f;
+    /// <summary>Fill from the right instead of the left.</summary>
+    [field: Authored("_reverse")] public bool Reverse { get; set; }
     [Authored] private RectTransform? _background;
     [Authored] private Image? _instantProgress;
     [Authored] private Image? _tweenedProgress;
@@ -27,25 +29,6 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     {
         Instant,
         Tweened,
-    }
-
-    public float TweenDuration
-    {
-        get => _tweenDuration;
-        set => _tweenDuration = value;
-    }
-
-    public float DelayTweenDuration
-    {
-        get => _delayTweenDuration;
-        set => _delayTweenDuration = value;
-    }
-
-    /// <summary>Fill from the right instead of the left.</summary>
-    public bool Reverse
-    {
-        get => _reverse;
-        set => _reverse = value;
     }
 
     /// <summary>The rectangle the fills span; its size is the bar's full width and height.</summary>
@@ -151,7 +134,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     /// <summary>When the bar's own rectangle changes size: lays the fills out again.</summary>
     public void OnRectResized() => UpdateInitialSize();
 
-    /// <summary>When created, in the earliest group (-1000), so that bars are laid out before anything sets them.</summary>
+    /// <summary>When created, in the <see cref="KitExecutionGroups.BeforeGame"/> group, so that bars are laid out before anything sets them.</summary>
     protected override void OnCreated() => UpdateInitialSize();
 
     /// <summary>Start of its first live frame.</summary>
@@ -160,7 +143,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     private void Tween(Fill fill, float from, float to)
     {
         StopTween();
-        if (_tweenDuration == 0f)
+        if (TweenDuration == 0f)
         {
             _currentTweenValue = to;
             SetWidth(fill, to);
@@ -172,10 +155,10 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
 
     private IEnumerator RunTween(Fill fill, float from, float to)
     {
-        yield return new WaitForSeconds(_delayTweenDuration);
+        yield return new WaitForSeconds(DelayTweenDuration);
         for (var t = 0f; ;)
         {
-            t += Time.DeltaTime / _tweenDuration;
+            t += Time.DeltaTime / TweenDuration;
             if (t >= 1f) break;
             _currentTweenValue = Mathf.LerpUnclamped(from, to, t);
             SetWidth(fill, _currentTweenValue);
@@ -196,7 +179,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     {
         if (!EngineObject.IsAlive(image)) return;
         var rect = image!.RectTransform;
-        var side = new Vector2(_reverse ? 1f : 0f, 0.5f);
+        var side = new Vector2(Reverse ? 1f : 0f, 0.5f);
         rect.AnchorMin = side;
         rect.AnchorMax = side;
         rect.Pivot = side;

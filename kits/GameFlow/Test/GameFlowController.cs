@@ -5,20 +5,14 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.Test;
 /// <summary>Starts the flow when the scene starts and logs every state change.</summary>
 public class GameFlowController : Behaviour
 {
-    [Authored]
-    private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
+    [field: Authored("_gameFlowChangeStateEvent")]
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
 
     [Authored]
     [Required]
     private GameFlow? _gameFlow;
 
     private Action<GameState?, GameState>? _onStateChanged;
-
-    public GameFlowChangeStateEvent? GameFlowChangeStateEvent
-    {
-        get => _gameFlowChangeStateEvent;
-        set => _gameFlowChangeStateEvent = value;
-    }
 
     public GameFlow? GameFlow
     {

@@ -6,12 +6,5 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// <summary>The panel of one game state; the <see cref="UiFlowController"/> shows it while its state is current.</summary>
 public class GameFlowUiPanel : UiPanel
 {
-    [Authored]
-    private GameState? _relatedGameState;
-
-    public GameState? RelatedGameState
-    {
-        get => _relatedGameState;
-        set => _relatedGameState = value;
-    }
+    [field: Authored("_relatedGameState")] public GameState? RelatedGameState { get; set; }
 }

@@ -11,48 +11,28 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// </summary>
 public class UiFlowController : Behaviour
 {
-    [Authored]
-    private bool _crossfadeTransitions;
+    /// <summary>Start the new panel's display on the frame after the old one's hide instead of after its hide duration.</summary>
+    [field: Authored("_crossfadeTransitions")] public bool CrossfadeTransitions { get; set; }
 
-    [Authored]
-    private GameFlowUiPanel[] _gameFlowUiPanels = [];
+    /// <summary>One panel per state.</summary>
+    [field: Authored("_gameFlowUiPanels")] public GameFlowUiPanel[] GameFlowUiPanels { get; set; } = [];
 
     [Authored]
     [Required]
     private FlowAsset? _gameFlow;
 
-    [Authored]
-    private GameFlowChangeStateEvent? _gameFlowChangeStateEvent;
+    [field: Authored("_gameFlowChangeStateEvent")]
+    public GameFlowChangeStateEvent? GameFlowChangeStateEvent { get; set; }
 
     private readonly Dictionary<GameState, GameFlowUiPanel> _gameFlowUiPanelsByGameState = new();
     private Action<GameState?, GameState>? _onStateChanged;
     private GameFlowUiPanel? _currentDisplayedPanel;
     private Routine? _transition;
 
-    /// <summary>Start the new panel's display on the frame after the old one's hide instead of after its hide duration.</summary>
-    public bool CrossfadeTransitions
-    {
-        get => _crossfadeTransitions;
-        set => _crossfadeTransitions = value;
-    }
-
-    /// <summary>One panel per state.</summary>
-    public GameFlowUiPanel[] GameFlowUiPanels
-    {
-        get => _gameFlowUiPanels;
-        set => _gameFlowUiPanels = value;
-    }
-
     public FlowAsset? GameFlow
     {
         get => _gameFlow;
         set => _gameFlow = value;
-    }
-
-    public GameFlowChangeStateEvent? GameFlowChangeStateEvent
-    {
-        get => _gameFlowChangeStateEvent;
-        set => _gameFlowChangeStateEvent = value;
     }
 
     /// <summary>The panel shown last, or null before the first; during a transition still the panel being left.</summary>

@@ -16,35 +16,30 @@ namespace ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 /// </remarks>
 public class UiPanel : Behaviour
 {
-    [Authored]
-    private ClipPlayer? _animation;
+    [Authored] private ClipPlayer? _animation;
 
-    [Authored]
-    private Canvas? _canvas;
+    [Authored] private Canvas? _canvas;
 
-    [Authored]
-    private Transform? _container;
+    /// <summary>Transform of the panel's content, for the designer.</summary>
+    [field: Authored("_container")] public Transform? Container { get; set; }
 
-    [Authored]
-    private SimpleSafeAreaContainer? _contentSafeArea;
+    /// <summary>Keeps the content inside the safe area while the panel is shown; may be unset.</summary>
+    [field: Authored("_contentSafeArea")] public SimpleSafeAreaContainer? ContentSafeArea { get; set; }
 
-    [Authored]
-    private CanvasGroup? _contentCanvasGroup;
+    [Authored] private CanvasGroup? _contentCanvasGroup;
 
-    [Authored]
-    private string _dispAnimationName = string.Empty;
+    /// <summary>Names of the clips to play; empty means none.</summary>
+    [field: Authored("_dispAnimationName")] public string DisplayAnimationName { get; set; } = string.Empty;
 
-    [Authored]
-    private string _idleAnimationName = string.Empty;
+    [field: Authored("_idleAnimationName")] public string IdleAnimationName { get; set; } = string.Empty;
 
-    [Authored]
-    private string _hideAnimationName = string.Empty;
+    [field: Authored("_hideAnimationName")] public string HideAnimationName { get; set; } = string.Empty;
 
-    [Authored]
-    private float displayAnimationDuration;
+    /// <summary>Seconds of scaled time from a display to interactive content.</summary>
+    [field: Authored("displayAnimationDuration")] public float DisplayDuration { get; set; }
 
-    [Authored]
-    private float _hideAnimationDuration;
+    /// <summary>Seconds of scaled time from an animated hide to the panel's disappearance.</summary>
+    [field: Authored("_hideAnimationDuration")] public float HideDuration { get; set; }
 
     public const float FADE_FROM_IDLE_TO_HIDE_ANIMATION = 0.13f;
 
@@ -97,53 +92,6 @@ public class UiPanel : Behaviour
             _contentCanvasGroup = value;
             Apply();
         }
-    }
-
-    /// <summary>Transform of the panel's content, for the designer.</summary>
-    public Transform? Container
-    {
-        get => _container;
-        set => _container = value;
-    }
-
-    /// <summary>Keeps the content inside the safe area while the panel is shown; may be unset.</summary>
-    public SimpleSafeAreaContainer? ContentSafeArea
-    {
-        get => _contentSafeArea;
-        set => _contentSafeArea = value;
-    }
-
-    /// <summary>Names of the clips to play; empty means none.</summary>
-    public string DisplayAnimationName
-    {
-        get => _dispAnimationName;
-        set => _dispAnimationName = value;
-    }
-
-    public string IdleAnimationName
-    {
-        get => _idleAnimationName;
-        set => _idleAnimationName = value;
-    }
-
-    public string HideAnimationName
-    {
-        get => _hideAnimationName;
-        set => _hideAnimationName = value;
-    }
-
-    /// <summary>Seconds of scaled time from a display to interactive content.</summary>
-    public float DisplayDuration
-    {
-        get => displayAnimationDuration;
-        set => displayAnimationDuration = value;
-    }
-
-    /// <summary>Seconds of scaled time from an animated hide to the panel's disappearance.</summary>
-    public float HideDuration
-    {
-        get => _hideAnimationDuration;
-        set => _hideAnimationDuration = value;
     }
 
     /// <summary>True from the start of a display until a hide completes.</summary>

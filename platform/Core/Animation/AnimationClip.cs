@@ -9,7 +9,7 @@ public sealed class AnimationClip : DataAsset
     [Authored] private List<ClipCurve> _curves = new();
     [Authored] private List<AnimationEvent> _events = new();
     [Authored] private float _length;
-    [Authored] private bool _isLooping;
+    [field: Authored("_isLooping")] public bool IsLooping { get; set; }
     private bool _eventsSorted;
 
     /// <summary>A clip registered with the running host.</summary>
@@ -43,12 +43,6 @@ public sealed class AnimationClip : DataAsset
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A clip's length is a finite number of seconds, 0 (from its keys) or more.");
             _length = value;
         }
-    }
-
-    public bool IsLooping
-    {
-        get => _isLooping;
-        set => _isLooping = value;
     }
 
     public IReadOnlyList<ClipCurve> Curves => _curves;
@@ -115,7 +109,7 @@ public sealed class AnimationClip : DataAsset
     {
         var length = Length;
         if (length <= 0f) return 0f;
-        if (!_isLooping) return Mathf.Clamp(time, 0f, length);
+        if (!IsLooping) return Mathf.Clamp(time, 0f, length);
         var wrapped = time % length;
         return wrapped < 0f ? wrapped + length : wrapped;
     }

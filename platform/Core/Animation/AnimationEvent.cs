@@ -7,8 +7,9 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationEvent
 {
-    [Authored] private float _time;
-    [Authored] private string _functionName = "";
+    /// <summary>Seconds from the clip's start.</summary>
+    [field: Authored("_time")] public float Time { get; private set; }
+    [field: Authored("_functionName")] public string FunctionName { get; private set; } = "";
     [Authored] private string _stringParameter = "";
     [Authored] private float _floatParameter;
     [Authored] private int _intParameter;
@@ -20,21 +21,16 @@ public sealed class AnimationEvent
     public AnimationEvent(float time, string functionName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(functionName);
-        _time = CheckTime(time);
-        _functionName = functionName;
+        Time = CheckTime(time);
+        FunctionName = functionName;
     }
 
     public AnimationEvent(float time, Action<AnimationEvent> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _time = CheckTime(time);
+        Time = CheckTime(time);
         Callback = callback;
     }
-
-    /// <summary>Seconds from the clip's start.</summary>
-    public float Time => _time;
-
-    public string FunctionName => _functionName;
 
     public string StringParameter
     {

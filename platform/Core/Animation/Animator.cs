@@ -3,11 +3,11 @@ namespace Engine;
 /// <summary>
 /// Plays a controller's state machine on its object: parameters set by name or by <see cref="StringToHash"/> id
 /// drive the transitions, and the clips of the current states (blended during a cross-fade) pose the object and its
-/// children. It advances by scaled frame time (times <see cref="Speed"/>) in its after-frame hook, in group -10000,
+/// children. It advances by scaled frame time (times <see cref="Speed"/>) in its after-frame hook, in the <see cref="ExecutionGroups.Animation"/> group,
 /// so the game's after-frame hooks see this frame's pose. Play and cross-fade calls take effect at once.
 /// Unknown parameters and states are warned about once and ignored, as the game goes on.
 /// </summary>
-[ExecutionOrder(AnimationOrder.Group)]
+[ExecutionOrder(ExecutionGroups.Animation)]
 public sealed class Animator : Behaviour
 {
     [Authored] private RuntimeAnimatorController? _controller;

@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>One test a transition needs: a parameter, how it is compared, and the threshold.</summary>
 public sealed class AnimatorCondition
 {
-    [Authored] private string _parameter = "";
-    [Authored] private AnimatorConditionMode _mode;
-    [Authored] private float _threshold;
+    [field: Authored("_parameter")] public string Parameter { get; private set; } = "";
+    [field: Authored("_mode")] public AnimatorConditionMode Mode { get; private set; }
+    [field: Authored("_threshold")] public float Threshold { get; private set; }
 
     private AnimatorCondition()
     {
@@ -13,21 +13,15 @@ public sealed class AnimatorCondition
 
     internal AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold)
     {
-        _parameter = parameter;
-        _mode = mode;
-        _threshold = threshold;
+        Parameter = parameter;
+        Mode = mode;
+        Threshold = threshold;
     }
-
-    public string Parameter => _parameter;
-
-    public AnimatorConditionMode Mode => _mode;
-
-    public float Threshold => _threshold;
 
     /// <summary>The error that makes this condition unusable with <paramref name="type"/>, or none.</summary>
     internal string? Misfit(AnimatorControllerParameterType type)
     {
-        var fits = _mode switch
+        var fits = Mode switch
         {
             AnimatorConditionMode.If => type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger,
             AnimatorConditionMode.IfNot => type == AnimatorControllerParameterType.Bool,
@@ -35,18 +29,18 @@ public sealed class AnimatorCondition
             AnimatorConditionMode.Equals or AnimatorConditionMode.NotEqual => type == AnimatorControllerParameterType.Int,
             _ => false,
         };
-        return fits ? null : $"the condition {_mode} cannot test the {type} parameter '{_parameter}'";
+        return fits ? null : $"the condition {Mode} cannot test the {type} parameter '{Parameter}'";
     }
 
     /// <summary>Whether a parameter holding <paramref name="value"/> passes (ints compare with the threshold rounded).</summary>
-    internal bool Holds(double value) => _mode switch
+    internal bool Holds(double value) => Mode switch
     {
         AnimatorConditionMode.If => value != 0d,
         AnimatorConditionMode.IfNot => value == 0d,
-        AnimatorConditionMode.Greater => value > _threshold,
-        AnimatorConditionMode.Less => value < _threshold,
-        AnimatorConditionMode.Equals => value == Math.Round(_threshold),
-        AnimatorConditionMode.NotEqual => value != Math.Round(_threshold),
+        AnimatorConditionMode.Greater => value > Threshold,
+        AnimatorConditionMode.Less => value < Threshold,
+        AnimatorConditionMode.Equals => value == Math.Round(Threshold),
+        AnimatorConditionMode.NotEqual => value != Math.Round(Threshold),
         _ => false,
     };
 }

@@ -9,7 +9,7 @@ public sealed class AnimatorControllerLayer
     /// <summary>The name the first layer gets when a state is added before any layer.</summary>
     public const string BaseLayerName = "Base Layer";
 
-    [Authored] private string _name = "";
+    [field: Authored("_name")] public string Name { get; private set; } = "";
     [Authored] private float _defaultWeight = 1f;
     [Authored] private string _defaultState = "";
     [Authored] private List<AnimatorState> _states = new();
@@ -23,10 +23,8 @@ public sealed class AnimatorControllerLayer
     internal AnimatorControllerLayer(AnimatorController controller, string name)
     {
         _controller = controller;
-        _name = name;
+        Name = name;
     }
-
-    public string Name => _name;
 
     public float DefaultWeight
     {
@@ -43,7 +41,7 @@ public sealed class AnimatorControllerLayer
 
     public void SetDefaultState(string name)
     {
-        if (FindState(name) == null) throw new ArgumentException($"Layer '{_name}' has no state '{name}'.", nameof(name));
+        if (FindState(name) == null) throw new ArgumentException($"Layer '{Name}' has no state '{name}'.", nameof(name));
         _defaultState = name;
     }
 
@@ -51,8 +49,8 @@ public sealed class AnimatorControllerLayer
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (name.Contains('.')) throw new ArgumentException($"A state's name cannot hold a '.', which separates it from its layer's: '{name}'.", nameof(name));
-        if (FindState(name) != null) throw new ArgumentException($"Layer '{_name}' already has a state '{name}'.", nameof(name));
-        var state = new AnimatorState(_controller ?? throw new InvalidOperationException($"Layer '{_name}' belongs to no controller."), name, clip);
+        if (FindState(name) != null) throw new ArgumentException($"Layer '{Name}' already has a state '{name}'.", nameof(name));
+        var state = new AnimatorState(_controller ?? throw new InvalidOperationException($"Layer '{Name}' belongs to no controller."), name, clip);
         _states.Add(state);
         return state;
     }
@@ -61,7 +59,7 @@ public sealed class AnimatorControllerLayer
     public AnimatorStateTransition AddAnyStateTransition(string destination)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(destination);
-        var transition = new AnimatorStateTransition(_controller ?? throw new InvalidOperationException($"Layer '{_name}' belongs to no controller."), destination);
+        var transition = new AnimatorStateTransition(_controller ?? throw new InvalidOperationException($"Layer '{Name}' belongs to no controller."), destination);
         _anyStateTransitions.Add(transition);
         return transition;
     }
@@ -81,7 +79,7 @@ public sealed class AnimatorControllerLayer
         return null;
     }
 
-    internal int FullPathHash(AnimatorState state) => state.FullPathHashIn(_name);
+    internal int FullPathHash(AnimatorState state) => state.FullPathHashIn(Name);
 
     internal void Attach(AnimatorController controller)
     {

@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>A state of a controller layer: the clip it plays, at what speed, and the transitions that leave it.</summary>
 public sealed class AnimatorState
 {
-    [Authored] private string _name = "";
-    [Authored] private AnimationClip? _clip;
+    [field: Authored("_name")] public string Name { get; private set; } = "";
+    [field: Authored("_clip")] public AnimationClip? Clip { get; set; }
     [Authored] private float _speed = 1f;
     [Authored] private string _speedParameter = "";
     [Authored] private List<AnimatorStateTransition> _transitions = new();
@@ -19,19 +19,11 @@ public sealed class AnimatorState
     internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip)
     {
         _controller = controller;
-        _name = name;
-        _clip = clip;
+        Name = name;
+        Clip = clip;
     }
 
-    public string Name => _name;
-
-    public int NameHash => _nameHash ??= Engine.NameHash.Of(_name);
-
-    public AnimationClip? Clip
-    {
-        get => _clip;
-        set => _clip = value;
-    }
+    public int NameHash => _nameHash ??= Engine.NameHash.Of(Name);
 
     public float Speed
     {
@@ -47,7 +39,7 @@ public sealed class AnimatorState
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length > 0 && _controller?.FindParameter(Engine.NameHash.Of(value)) is not { Type: AnimatorControllerParameterType.Float })
-                throw new ArgumentException($"State '{_name}': the speed parameter '{value}' is not a float parameter of the controller.", nameof(SpeedParameter));
+                throw new ArgumentException($"State '{Name}': the speed parameter '{value}' is not a float parameter of the controller.", nameof(SpeedParameter));
             _speedParameter = value;
         }
     }
@@ -70,7 +62,7 @@ public sealed class AnimatorState
     {
         if (_fullPathHash is not { } cached || cached.Layer != layerName)
         {
-            cached = (layerName, Engine.NameHash.Of(layerName + "." + _name));
+            cached = (layerName, Engine.NameHash.Of(layerName + "." + Name));
             _fullPathHash = cached;
         }
         return cached.Hash;
@@ -82,5 +74,5 @@ public sealed class AnimatorState
         foreach (var transition in _transitions) transition.Attach(controller);
     }
 
-    private InvalidOperationException Detached() => new($"State '{_name}' belongs to no controller.");
+    private InvalidOperationException Detached() => new($"State '{Name}' belongs to no controller.");
 }

@@ -8,13 +8,14 @@ namespace Engine;
 /// </summary>
 public sealed class AnimatorStateTransition
 {
-    [Authored] private string _destination = "";
-    [Authored] private bool _hasExitTime;
+    [field: Authored("_destination")] public string Destination { get; private set; } = "";
+    [field: Authored("_hasExitTime")] public bool HasExitTime { get; set; }
     [Authored] private float _exitTime = 1f;
     [Authored] private float _duration = 0.25f;
-    [Authored] private bool _hasFixedDuration = true;
+    [field: Authored("_hasFixedDuration")] public bool HasFixedDuration { get; set; } = true;
     [Authored] private float _offset;
-    [Authored] private bool _canTransitionToSelf;
+    /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
+    [field: Authored("_canTransitionToSelf")] public bool CanTransitionToSelf { get; set; }
     [Authored] private List<AnimatorCondition> _conditions = new();
     private AnimatorController? _controller;
 
@@ -25,15 +26,7 @@ public sealed class AnimatorStateTransition
     internal AnimatorStateTransition(AnimatorController controller, string destination)
     {
         _controller = controller;
-        _destination = destination;
-    }
-
-    public string Destination => _destination;
-
-    public bool HasExitTime
-    {
-        get => _hasExitTime;
-        set => _hasExitTime = value;
+        Destination = destination;
     }
 
     /// <summary>Normalised time of the source state; below 1 on a looping state it is reached once per loop.</summary>
@@ -49,23 +42,10 @@ public sealed class AnimatorStateTransition
         set => _duration = NotNegative(value, nameof(Duration));
     }
 
-    public bool HasFixedDuration
-    {
-        get => _hasFixedDuration;
-        set => _hasFixedDuration = value;
-    }
-
     public float Offset
     {
         get => _offset;
         set => _offset = NotNegative(value, nameof(Offset));
-    }
-
-    /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
-    public bool CanTransitionToSelf
-    {
-        get => _canTransitionToSelf;
-        set => _canTransitionToSelf = value;
     }
 
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
@@ -79,7 +59,7 @@ public sealed class AnimatorStateTransition
         if (_controller != null)
         {
             var problem = _controller.CheckCondition(condition);
-            if (problem != null) throw new ArgumentException($"Transition to '{_destination}': {problem}.", nameof(parameter));
+            if (problem != null) throw new ArgumentException($"Transition to '{Destination}': {problem}.", nameof(parameter));
         }
         _conditions.Add(condition);
         return this;

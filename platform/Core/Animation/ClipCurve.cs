@@ -6,9 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class ClipCurve
 {
-    [Authored] private string _path = "";
-    [Authored] private string _property = "";
-    [Authored] private AnimationCurve _curve = new();
+    [field: Authored("_path")] public string Path { get; private set; } = "";
+    [field: Authored("_property")] public string Property { get; private set; } = "";
+    [field: Authored("_curve")] public AnimationCurve Curve { get; private set; } = new();
     private ClipProperty? _parsed;
 
     private ClipCurve()
@@ -17,20 +17,14 @@ public sealed class ClipCurve
 
     internal ClipCurve(string path, ClipProperty parsed, string property, AnimationCurve curve)
     {
-        _path = path;
-        _property = property;
+        Path = path;
+        Property = property;
         _parsed = parsed;
-        _curve = curve;
+        Curve = curve;
     }
 
-    public string Path => _path;
-
-    public string Property => _property;
-
-    public AnimationCurve Curve => _curve;
-
     /// <summary>The parsed property; an authored one is parsed on first use.</summary>
-    internal ClipProperty Parsed => _parsed ??= ClipProperty.Parse(_property);
+    internal ClipProperty Parsed => _parsed ??= ClipProperty.Parse(Property);
 
-    internal void Replace(AnimationCurve curve) => _curve = curve;
+    internal void Replace(AnimationCurve curve) => Curve = curve;
 }

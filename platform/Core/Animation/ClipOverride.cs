@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>One clip of a controller and the clip an override controller plays in its place (none keeps the original).</summary>
 public sealed class ClipOverride
 {
-    [Authored] private AnimationClip? _original;
-    [Authored] private AnimationClip? _override;
+    [field: Authored("_original")] public AnimationClip? Original { get; private set; }
+    [field: Authored("_override")] public AnimationClip? Override { get; internal set; }
 
     private ClipOverride()
     {
@@ -12,15 +12,8 @@ public sealed class ClipOverride
 
     internal ClipOverride(AnimationClip original, AnimationClip? replacement)
     {
-        _original = original;
-        _override = replacement;
+        Original = original;
+        Override = replacement;
     }
 
-    public AnimationClip? Original => _original;
-
-    public AnimationClip? Override
-    {
-        get => _override;
-        internal set => _override = value;
-    }
 }

@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>
 /// Plays clips by name on its object, the way panels and buttons animate: play one, queue one to follow, cross-fade
 /// to one, stop. A clip that does not loop stops at its end and holds its last pose; one that loops plays until
-/// stopped. It advances by scaled frame time in its after-frame hook (group -10000).
+/// stopped. It advances by scaled frame time in its after-frame hook (the <see cref="ExecutionGroups.Animation"/> group).
 /// </summary>
-[ExecutionOrder(AnimationOrder.Group)]
+[ExecutionOrder(ExecutionGroups.Animation)]
 public sealed class ClipPlayer : Behaviour
 {
     /// <summary>The cross-fade length when none is given, in seconds.</summary>
@@ -13,7 +13,8 @@ public sealed class ClipPlayer : Behaviour
 
     [Authored] private AnimationClip? _clip;
     [Authored] private List<AnimationClip> _clips = new();
-    [Authored] private bool _playAutomatically = true;
+    /// <summary>Whether the default clip starts by itself the first time the player is enabled.</summary>
+    [field: Authored("_playAutomatically")] public bool PlayAutomatically { get; set; } = true;
 
     private readonly List<ClipState> _states = new();
     private readonly Queue<ClipState> _queue = new();
@@ -32,13 +33,6 @@ public sealed class ClipPlayer : Behaviour
             _clip = value;
             if (value != null) AddClip(value);
         }
-    }
-
-    /// <summary>Whether the default clip starts by itself the first time the player is enabled.</summary>
-    public bool PlayAutomatically
-    {
-        get => _playAutomatically;
-        set => _playAutomatically = value;
     }
 
     public int ClipCount => States.Count;
@@ -183,7 +177,7 @@ public sealed class ClipPlayer : Behaviour
     {
         if (_startedOnce) return;
         _startedOnce = true;
-        if (_playAutomatically) Play();
+        if (PlayAutomatically) Play();
     }
 
     protected internal override void OnAfterFrame() => Evaluate(Time.DeltaTime);

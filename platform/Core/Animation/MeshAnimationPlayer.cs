@@ -4,9 +4,9 @@ namespace Engine;
 /// Plays a unit's animations by index, as a crowd's baked-mesh animation player does, showing each as a procedural
 /// motion of a body transform (by default the first child, so the unit's own transform stays with its mover):
 /// a breath when idle, a bob while running, a lunge when attacking. Index 0, 1 and 2 are idle, run and attack unless
-/// other animations are set. It advances by scaled frame time in its after-frame hook (group -10000).
+/// other animations are set. It advances by scaled frame time in its after-frame hook (the <see cref="ExecutionGroups.Animation"/> group).
 /// </summary>
-[ExecutionOrder(AnimationOrder.Group)]
+[ExecutionOrder(ExecutionGroups.Animation)]
 public sealed class MeshAnimationPlayer : Behaviour
 {
     [Authored] private Transform? _body;

@@ -43,7 +43,8 @@ namespace Engine;
 ///     anything else replaces the inherited value whole: numbers, text, arrays and lists, references.
 /// </code>
 /// A field is authored when it is public or marked [Authored]; [NotAuthored], read-only and callback fields are not,
-/// and properties never are. A field marked [Required] must be given, and not as null, "", [] or {}.
+/// and properties are not, except an auto-property whose backing field is marked [field: Authored("_name")]: documents
+/// name it "_name". A field marked [Required] must be given, and not as null, "", [] or {}.
 /// </summary>
 internal sealed class ContentDocument : IDisposable
 {

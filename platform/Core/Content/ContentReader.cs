@@ -43,9 +43,9 @@ internal sealed class ContentReader
         if (fields.ValueKind == JsonValueKind.Object) FillGiven(target, type, fields, location);
         foreach (var field in RequiredFields.Of(type))
         {
-            var given = fields.ValueKind == JsonValueKind.Object && fields.TryGetProperty(field.Name, out var value) ? value : default;
+            var given = fields.ValueKind == JsonValueKind.Object && fields.TryGetProperty(AuthoredFields.NameOf(field), out var value) ? value : default;
             if (!RequiredFields.IsMissing(given, field.FieldType)) continue;
-            var problem = new ContentProblem(File, Join(location, field.Name), RequiredFields.LoadMessage(field));
+            var problem = new ContentProblem(File, Join(location, AuthoredFields.NameOf(field)), RequiredFields.LoadMessage(field));
             Problems.Add(problem);
             MissingRequired.Add(problem);
         }
@@ -265,7 +265,7 @@ internal sealed class ContentReader
             if (opaqueColour) boxed = Color.White;
             if (!positional || (json.GetArrayLength() != fields.Length && !opaqueColour))
                 return Fail(where, positional
-                    ? $"expects {fields.Length} numbers ({string.Join(", ", fields.Select(f => f.Name))})"
+                    ? $"expects {fields.Length} numbers ({string.Join(", ", fields.Select(AuthoredFields.NameOf))})"
                     : $"expects an object of {type.FullName}'s fields");
             var index = 0;
             foreach (var item in json.EnumerateArray())
@@ -306,7 +306,13 @@ internal sealed class ContentReader
         {
             var field = t.GetField(name, all | BindingFlags.DeclaredOnly);
             if (field != null) return $"field '{name}' of {type.FullName} is not authored: {WhyNotAuthored(field)}";
-            if (t.GetProperty(name, all | BindingFlags.DeclaredOnly) != null) return $"'{name}' is a property of {type.FullName}; only fields are authored";
+            if (t.GetProperty(name, all | BindingFlags.DeclaredOnly) != null)
+            {
+                var backing = t.GetField($"<{name}>k__BackingField", all | BindingFlags.DeclaredOnly);
+                return backing != null && AuthoredFields.Of(type).Contains(backing)
+                    ? $"'{name}' is a property of {type.FullName}; documents name it '{AuthoredFields.NameOf(backing)}'"
+                    : $"'{name}' is a property of {type.FullName}; only fields are authored";
+            }
         }
         return $"{type.FullName} has no field '{name}'";
     }

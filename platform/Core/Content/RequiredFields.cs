@@ -40,7 +40,7 @@ internal static class RequiredFields
     };
 
     /// <summary>What a document's problem says: the same for every field, since the location names it.</summary>
-    public static string LoadMessage(FieldInfo field) => "Missing " + field.Name;
+    public static string LoadMessage(FieldInfo field) => "Missing " + AuthoredFields.NameOf(field);
 
     private static string CreationMessage(FieldInfo field, string objectName)
     {
@@ -59,9 +59,9 @@ internal static class RequiredFields
                 if (!field.IsDefined(typeof(RequiredAttribute))) continue;
                 // Mistakes of the code, not of content: found the first time the type is checked or created.
                 if (!authored.Contains(field))
-                    throw new InvalidOperationException($"{t.FullName}.{field.Name} is marked [Required] but is not authored.");
+                    throw new InvalidOperationException($"{t.FullName}.{AuthoredFields.NameOf(field)} is marked [Required] but is not authored.");
                 if (field.FieldType.IsValueType)
-                    throw new InvalidOperationException($"{t.FullName}.{field.Name} is marked [Required] but a {field.FieldType.Name} always has a value.");
+                    throw new InvalidOperationException($"{t.FullName}.{AuthoredFields.NameOf(field)} is marked [Required] but a {field.FieldType.Name} always has a value.");
             }
         }
         return authored.Where(f => f.IsDefined(typeof(RequiredAttribute))).ToArray();

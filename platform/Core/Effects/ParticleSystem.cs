@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Behaviour
     [Authored] private int _maxParticles = 1000;
     [Authored] private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
     [Authored] private float _rateOverTime = 10f;
-    [Authored] private List<ParticleBurst> _bursts = new();
+    [field: Authored("_bursts")] public List<ParticleBurst> Bursts { get; private set; } = new();
     [Authored] private ParticleShape _shape = ParticleShape.Cone;
     [Authored] private float _shapeRadius = 1f;
     [Authored] private float _shapeAngle = 25f;
@@ -50,8 +50,6 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get => _rateOverTime; set => _rateOverTime = Math.Max(0f, value); }
-
-    public List<ParticleBurst> Bursts => _bursts;
 
     public ParticleShape Shape { get => _shape; set => _shape = value; }
     public float ShapeRadius { get => _shapeRadius; set => _shapeRadius = value; }
@@ -188,7 +186,7 @@ public sealed class ParticleSystem : Behaviour
     // Bursts whose time falls after 'from' and at or before 'to'.
     private void EmitBursts(float from, float to)
     {
-        foreach (var burst in _bursts)
+        foreach (var burst in Bursts)
             if (burst.time > from && burst.time <= to) Emit(burst.count);
     }
 

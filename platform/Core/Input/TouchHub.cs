@@ -3,10 +3,10 @@ namespace Engine;
 /// <summary>
 /// Raises the finger events of the frame: a down for each finger that touched, an update every frame for every finger
 /// that is down (its down frame included), then an up for each finger lifted, released outside the window or
-/// lifted by a focus loss. It runs in group -100, before the game's behaviours of group 0; place one in the start
-/// scene. Listeners belong to the run: a new host starts with none.
+/// lifted by a focus loss. It runs in the <see cref="ExecutionGroups.Touch"/> group, before the game's behaviours;
+/// place one in the start scene. Listeners belong to the run: a new host starts with none.
 /// </summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(ExecutionGroups.Touch)]
 public sealed class TouchHub : Behaviour
 {
     public static event Action<Finger>? FingerDown

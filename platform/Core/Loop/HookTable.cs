@@ -29,7 +29,7 @@ internal static class HookTable
             var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
             if (method != null && method.DeclaringType != typeof(Behaviour)) hooks |= kind;
         }
-        var group = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Group ?? 0;
+        var group = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Group ?? ExecutionGroups.Default;
         return (hooks, group);
     }
 }

@@ -3,18 +3,10 @@ namespace Engine;
 /// <summary>A box that turns with its transform (an oriented box, not its world-aligned bounds).</summary>
 public sealed class BoxCollider : Collider
 {
-    [Authored]
-    private Vector3 _center;
-
-    [Authored]
-    private Vector3 _size = Vector3.One;
-
     /// <summary>Local centre.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    [field: Authored("_center")] public Vector3 Center { get; set; }
+
+    [Authored] private Vector3 _size = Vector3.One;
 
     /// <summary>Local size along each axis.</summary>
     public Vector3 Size

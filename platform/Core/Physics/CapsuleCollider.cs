@@ -6,22 +6,12 @@ namespace Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    [Authored]
-    private Vector3 _center;
-    [Authored]
-    private CapsuleAxis _direction = CapsuleAxis.Y;
-
-    [Authored]
-    private float _radius = 0.5f;
-    [Authored]
-    private float _height = 2f;
-
     /// <summary>Local centre.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    [field: Authored("_center")] public Vector3 Center { get; set; }
+    [field: Authored("_direction")] public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+
+    [Authored] private float _radius = 0.5f;
+    [Authored] private float _height = 2f;
 
     public float Radius
     {
@@ -33,12 +23,6 @@ public sealed class CapsuleCollider : Collider
     {
         get => _height;
         set => _height = CheckSize(value, nameof(Height));
-    }
-
-    public CapsuleAxis Direction
-    {
-        get => _direction;
-        set => _direction = value;
     }
 
     internal override WorldShape BuildShape()

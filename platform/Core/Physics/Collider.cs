@@ -7,18 +7,11 @@ namespace Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    [Authored]
-    private bool _isTrigger;
+    /// <summary>Reports overlaps as trigger contacts instead of colliding.</summary>
+    [field: Authored("_isTrigger")] public bool IsTrigger { get; set; }
 
     private protected Collider()
     {
-    }
-
-    /// <summary>Reports overlaps as trigger contacts instead of colliding.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
     }
 
     /// <summary>The body that moves this collider, or null for a static one.</summary>

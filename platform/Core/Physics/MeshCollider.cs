@@ -6,17 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    [Authored]
-    private bool _convex;
+    [field: Authored("_convex")] public bool Convex { get; set; }
 
-    [Authored]
-    private Bounds _localBounds = new(Vector3.Zero, Vector3.One);
-
-    public bool Convex
-    {
-        get => _convex;
-        set => _convex = value;
-    }
+    [Authored] private Bounds _localBounds = new(Vector3.Zero, Vector3.One);
 
     /// <summary>The mesh's bounds in the object's local space; a unit cube until set.</summary>
     public Bounds LocalBounds

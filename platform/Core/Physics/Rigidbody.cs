@@ -8,18 +8,13 @@ namespace Engine;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
-    [Authored]
-    private float _mass = 1f;
-    [Authored]
-    private float _drag;
-    [Authored]
-    private float _angularDrag = 0.05f;
-    [Authored]
-    private bool _useGravity = true;
-    [Authored]
-    private bool _isKinematic;
-    [Authored]
-    private RigidbodyConstraints _constraints;
+    [Authored] private float _mass = 1f;
+    [Authored] private float _drag;
+    [Authored] private float _angularDrag = 0.05f;
+    [field: Authored("_useGravity")] public bool UseGravity { get; set; } = true;
+    [field: Authored("_isKinematic")] public bool IsKinematic { get; set; }
+    /// <summary>Frozen position axes keep their coordinate; rotation flags are kept but bodies never turn anyway.</summary>
+    [field: Authored("_constraints")] public RigidbodyConstraints Constraints { get; set; }
     private Vector3 _velocity;
 
     public float Mass
@@ -43,18 +38,6 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Spin in radians per second about each world axis; stored only.</summary>
     public Vector3 AngularVelocity { get; set; }
 
-    public bool UseGravity
-    {
-        get => _useGravity;
-        set => _useGravity = value;
-    }
-
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set => _isKinematic = value;
-    }
-
     /// <summary>Share of the velocity lost per second: each step keeps 1 - drag * step of it.</summary>
     public float Drag
     {
@@ -66,13 +49,6 @@ public sealed class Rigidbody : Behaviour
     {
         get => _angularDrag;
         set => _angularDrag = CheckDrag(value, nameof(AngularDrag));
-    }
-
-    /// <summary>Frozen position axes keep their coordinate; rotation flags are kept but bodies never turn anyway.</summary>
-    public RigidbodyConstraints Constraints
-    {
-        get => _constraints;
-        set => _constraints = value;
     }
 
     /// <summary>Pushes the body; kinematic bodies ignore forces. Impulses and velocity changes apply at once.</summary>

@@ -3,18 +3,10 @@ namespace Engine;
 /// <summary>A sphere; a non-uniform scale grows it by its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    [Authored]
-    private Vector3 _center;
-
-    [Authored]
-    private float _radius = 0.5f;
-
     /// <summary>Local centre.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    [field: Authored("_center")] public Vector3 Center { get; set; }
+
+    [Authored] private float _radius = 0.5f;
 
     public float Radius
     {

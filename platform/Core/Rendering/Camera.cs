@@ -13,7 +13,8 @@ public sealed class Camera : Behaviour
     [Authored] private float _fieldOfView = 60f;
     [Authored] private float _nearClipPlane = 0.3f;
     [Authored] private float _farClipPlane = 1000f;
-    [Authored] private Color _clearColor = new(0.47f, 0.64f, 0.82f, 1f);
+    /// <summary>What the screen shows where nothing is drawn.</summary>
+    [field: Authored("_clearColor")] public Color ClearColor { get; set; } = new(0.47f, 0.64f, 0.82f, 1f);
 
     /// <summary>
     /// The first enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera, else none.
@@ -66,13 +67,6 @@ public sealed class Camera : Behaviour
                 throw new ArgumentOutOfRangeException(nameof(FarClipPlane), value, "The far clip plane is more than 0.");
             _farClipPlane = value;
         }
-    }
-
-    /// <summary>What the screen shows where nothing is drawn.</summary>
-    public Color ClearColor
-    {
-        get => _clearColor;
-        set => _clearColor = value;
     }
 
     public int PixelWidth => Screen.Width;

@@ -5,14 +5,8 @@ namespace Engine;
 /// </summary>
 public sealed class Light : Behaviour
 {
-    [Authored] private Color _color = Color.White;
+    [field: Authored("_color")] public Color Color { get; set; } = Color.White;
     [Authored] private float _intensity = 1f;
-
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
 
     public float Intensity
     {

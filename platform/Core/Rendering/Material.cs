@@ -18,13 +18,14 @@ public sealed class Material : DataAsset
     internal static readonly int MainTextureId = PropertyToId(MainTextureProperty);
 
     // Every value is authored, so documents can set them and copies carry them all.
-    [Authored] private Color _color = Color.White;
-    [Authored] private Texture? _mainTexture = null;
+    [field: Authored("_color")] public Color Color { get; set; } = Color.White;
+    [field: Authored("_mainTexture")] public Texture? MainTexture { get; set; }
     [Authored] private Dictionary<string, float>? _floats = new();
     [Authored] private Dictionary<string, Color>? _colors = new();
     [Authored] private Dictionary<string, Vector4>? _vectors = new();
     [Authored] private Dictionary<string, Texture?>? _textures = new();
-    [Authored] private Shader? _shader;
+    /// <summary>The shader a blit draws this material with; none for the plain copy.</summary>
+    [field: Authored("_shader")] public Shader? Shader { get; set; }
 
     /// <summary>A white material with no texture.</summary>
     public Material() => Name = "Material";
@@ -33,7 +34,7 @@ public sealed class Material : DataAsset
     public Material(Shader shader) : this()
     {
         ArgumentNullException.ThrowIfNull(shader);
-        _shader = shader;
+        Shader = shader;
         Name = shader.Name;
     }
 
@@ -42,27 +43,8 @@ public sealed class Material : DataAsset
     {
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
-        _shader = source._shader;
+        Shader = source.Shader;
         CopyPropertiesFrom(source);
-    }
-
-    /// <summary>The shader a blit draws this material with; none for the plain copy.</summary>
-    public Shader? Shader
-    {
-        get => _shader;
-        set => _shader = value;
-    }
-
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
-
-    public Texture? MainTexture
-    {
-        get => _mainTexture;
-        set => _mainTexture = value;
     }
 
     // A document may write null for a table; it reads as empty.
@@ -90,7 +72,7 @@ public sealed class Material : DataAsset
     {
         if (Checked(name) == ColorProperty)
         {
-            _color = value;
+            Color = value;
             return;
         }
         Colors[name] = value;
@@ -100,7 +82,7 @@ public sealed class Material : DataAsset
     public void SetColor(int id, Color value) => SetColor(NameOf(id), value);
 
     public Color GetColor(string name) =>
-        name == ColorProperty ? _color
+        name == ColorProperty ? Color
         : Colors.TryGetValue(name, out var color) ? color
         : Vectors.TryGetValue(name, out var vector) ? vector
         : default;
@@ -111,7 +93,7 @@ public sealed class Material : DataAsset
     {
         if (Checked(name) == ColorProperty)
         {
-            _color = value;
+            Color = value;
             return;
         }
         Vectors[name] = value;
@@ -124,14 +106,14 @@ public sealed class Material : DataAsset
 
     public void SetTexture(string name, Texture? value)
     {
-        if (Checked(name) == MainTextureProperty) _mainTexture = value;
+        if (Checked(name) == MainTextureProperty) MainTexture = value;
         else Textures[name] = value;
     }
 
     public void SetTexture(int id, Texture? value) => SetTexture(NameOf(id), value);
 
     public Texture? GetTexture(string name) =>
-        name == MainTextureProperty ? _mainTexture : Textures.GetValueOrDefault(name);
+        name == MainTextureProperty ? MainTexture : Textures.GetValueOrDefault(name);
 
     public Texture? GetTexture(int id) => ShaderPropertyIds.NameOf(id) is { } name ? GetTexture(name) : null;
 
@@ -139,8 +121,8 @@ public sealed class Material : DataAsset
     public void CopyPropertiesFrom(Material other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        _color = other._color;
-        _mainTexture = other._mainTexture;
+        Color = other.Color;
+        MainTexture = other.MainTexture;
         _floats = new Dictionary<string, float>(other.Floats);
         _colors = new Dictionary<string, Color>(other.Colors);
         _vectors = new Dictionary<string, Vector4>(other.Vectors);

@@ -6,8 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    [Authored] private PrimitiveMesh _mesh = PrimitiveMesh.Cube;
-    [Authored] private Model? _model;
+    [field: Authored("_mesh")] public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    /// <summary>A model drawn in place of <see cref="Mesh"/>; none draws the primitive.</summary>
+    [field: Authored("_model")] public Model? Model { get; set; }
     [Authored] private Material? _material;
 
     // Id of the renderer whose own copy _material is. It is not authored, so a copied renderer starts without it and
@@ -16,19 +17,6 @@ public sealed class MeshRenderer : Behaviour
 
     // The renderer's own snapshot of the last block it was given; copies start without one.
     private MaterialValues? _block;
-
-    public PrimitiveMesh Mesh
-    {
-        get => _mesh;
-        set => _mesh = value;
-    }
-
-    /// <summary>A model drawn in place of <see cref="Mesh"/>; none draws the primitive.</summary>
-    public Model? Model
-    {
-        get => _model;
-        set => _model = value;
-    }
 
     /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
     public Material? SharedMaterial

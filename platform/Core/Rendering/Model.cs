@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class Model : DataAsset
 {
-    [Authored] private string _filePath = string.Empty;
+    /// <summary>Absolute, or relative to the application's folder; empty when a document left it out.</summary>
+    [field: Authored("_filePath")] public string FilePath { get; private set; } = string.Empty;
 
     // For content documents, which fill in the path.
     private Model() { }
@@ -14,10 +15,7 @@ public sealed class Model : DataAsset
     public Model(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        _filePath = filePath;
+        FilePath = filePath;
         Name = Path.GetFileNameWithoutExtension(filePath);
     }
-
-    /// <summary>Absolute, or relative to the application's folder; empty when a document left it out.</summary>
-    public string FilePath => _filePath;
 }

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// then in the order they were enabled; inside one canvas, children draw over their parents and later siblings over
 /// earlier ones. Canvases run late in the frame, so sizes and layouts settle after the game's own hooks.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionGroups.Canvases)]
 public sealed class Canvas : Behaviour
 {
     [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
@@ -24,13 +24,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Root canvases with a higher order draw over (and take pointer input before) lower ones.</summary>
-    [Authored] private int _sortingOrder;
-
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = value;
-    }
+    [field: Authored("_sortingOrder")] public int SortingOrder { get; set; }
 
     /// <summary>Pixels per canvas unit of a screen-space canvas; a canvas scaler on the object sets it.</summary>
     public float ScaleFactor

@@ -16,31 +16,13 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>Whether widgets below take input.</summary>
-    [Authored] private bool _interactable = true;
-
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
+    [field: Authored("_interactable")] public bool Interactable { get; set; } = true;
 
     /// <summary>Whether graphics below can be hit by the pointer; when false, hits pass through to what lies beneath.</summary>
-    [Authored] private bool _blocksRaycasts = true;
-
-    public bool BlocksRaycasts
-    {
-        get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
-    }
+    [field: Authored("_blocksRaycasts")] public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Whether the groups above this one are left out.</summary>
-    [Authored] private bool _ignoreParentGroups;
-
-    public bool IgnoreParentGroups
-    {
-        get => _ignoreParentGroups;
-        set => _ignoreParentGroups = value;
-    }
+    [field: Authored("_ignoreParentGroups")] public bool IgnoreParentGroups { get; set; }
 
     /// <summary>The combined alpha and flags of every enabled group at or above <paramref name="transform"/>.</summary>
     public static GroupState Combined(Transform transform)

@@ -6,13 +6,7 @@ public sealed class CanvasScaler : Behaviour
     [Authored] private Vector2 _referenceResolution = new(800f, 600f);
     [Authored] private float _scaleFactor = 1f;
 
-    [Authored] private UiScaleMode _uiScaleMode = UiScaleMode.ConstantPixelSize;
-
-    public UiScaleMode UiScaleMode
-    {
-        get => _uiScaleMode;
-        set => _uiScaleMode = value;
-    }
+    [field: Authored("_uiScaleMode")] public UiScaleMode UiScaleMode { get; set; } = UiScaleMode.ConstantPixelSize;
 
     /// <summary>The factor of <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor
@@ -33,13 +27,7 @@ public sealed class CanvasScaler : Behaviour
     }
 
     /// <summary>0 matches the width, 1 the height, and values between blend the two (in log space).</summary>
-    [Authored] private float _matchWidthOrHeight;
-
-    public float MatchWidthOrHeight
-    {
-        get => _matchWidthOrHeight;
-        set => _matchWidthOrHeight = value;
-    }
+    [field: Authored("_matchWidthOrHeight")] public float MatchWidthOrHeight { get; set; }
 
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {

@@ -3,21 +3,9 @@ namespace Engine.UI;
 /// <summary>Sizes its own rectangle to the minimum or preferred size its content tells layout, per axis.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    [Authored] private FitMode _horizontalFit;
+    [field: Authored("_horizontalFit")] public FitMode HorizontalFit { get; set; }
 
-    public FitMode HorizontalFit
-    {
-        get => _horizontalFit;
-        set => _horizontalFit = value;
-    }
-
-    [Authored] private FitMode _verticalFit;
-
-    public FitMode VerticalFit
-    {
-        get => _verticalFit;
-        set => _verticalFit = value;
-    }
+    [field: Authored("_verticalFit")] public FitMode VerticalFit { get; set; }
 
     public void SetLayout(Axis axis)
     {

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// when a pointer is released over the object it pressed (and no drag took over), and drags once a pointer has moved
 /// <see cref="PixelDragThreshold"/> pixels from where it was pressed. It also keeps the selected object (keyboard focus).
 /// </summary>
-[ExecutionOrder(-500)]
+[ExecutionOrder(ExecutionGroups.UiEvents)]
 public sealed class EventSystem : Behaviour
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();

@@ -6,22 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    [Authored] private Color _color = Color.White;
-
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored("_color")] public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer raycasts can hit this graphic.</summary>
-    [Authored] private bool _raycastTarget = true;
-
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set => _raycastTarget = value;
-    }
+    [field: Authored("_raycastTarget")] public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Laid over <see cref="Color"/> by a widget's state (normal, highlighted, pressed, disabled).</summary>
     private Color _transitionTint = Color.White;
@@ -42,7 +30,7 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            var c = _color * TransitionTint;
+            var c = Color * TransitionTint;
             c.a *= CanvasGroup.Combined(Transform).Alpha;
             return c;
         }

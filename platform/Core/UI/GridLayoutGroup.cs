@@ -5,29 +5,11 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     [Authored] private int _constraintCount = 2;
 
-    [Authored] private Vector2 _cellSize = new(100f, 100f);
+    [field: Authored("_cellSize")] public Vector2 CellSize { get; set; } = new(100f, 100f);
 
-    public Vector2 CellSize
-    {
-        get => _cellSize;
-        set => _cellSize = value;
-    }
+    [field: Authored("_spacing")] public Vector2 Spacing { get; set; }
 
-    [Authored] private Vector2 _spacing;
-
-    public Vector2 Spacing
-    {
-        get => _spacing;
-        set => _spacing = value;
-    }
-
-    [Authored] private GridConstraint _constraint = GridConstraint.Flexible;
-
-    public GridConstraint Constraint
-    {
-        get => _constraint;
-        set => _constraint = value;
-    }
+    [field: Authored("_constraint")] public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
     /// <summary>Columns or rows of a fixed constraint; at least 1.</summary>
     public int ConstraintCount

@@ -3,47 +3,17 @@ namespace Engine.UI;
 /// <summary>A row or a column of children with spacing; children may be sized by the group and stretched to fill it.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    [Authored] private float _spacing;
-
-    public float Spacing
-    {
-        get => _spacing;
-        set => _spacing = value;
-    }
+    [field: Authored("_spacing")] public float Spacing { get; set; }
 
     /// <summary>Share spare width among children (as flexible size), even those that ask for none.</summary>
-    [Authored] private bool _childForceExpandWidth = true;
+    [field: Authored("_childForceExpandWidth")] public bool ChildForceExpandWidth { get; set; } = true;
 
-    public bool ChildForceExpandWidth
-    {
-        get => _childForceExpandWidth;
-        set => _childForceExpandWidth = value;
-    }
-
-    [Authored] private bool _childForceExpandHeight = true;
-
-    public bool ChildForceExpandHeight
-    {
-        get => _childForceExpandHeight;
-        set => _childForceExpandHeight = value;
-    }
+    [field: Authored("_childForceExpandHeight")] public bool ChildForceExpandHeight { get; set; } = true;
 
     /// <summary>Set the children's widths from their layout sizes; otherwise only place them.</summary>
-    [Authored] private bool _childControlWidth;
+    [field: Authored("_childControlWidth")] public bool ChildControlWidth { get; set; }
 
-    public bool ChildControlWidth
-    {
-        get => _childControlWidth;
-        set => _childControlWidth = value;
-    }
-
-    [Authored] private bool _childControlHeight;
-
-    public bool ChildControlHeight
-    {
-        get => _childControlHeight;
-        set => _childControlHeight = value;
-    }
+    [field: Authored("_childControlHeight")] public bool ChildControlHeight { get; set; }
 
     protected abstract bool IsVertical { get; }
 

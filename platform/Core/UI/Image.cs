@@ -8,38 +8,14 @@ public sealed class Image : Graphic, ILayoutElement
 {
     [Authored] private float _fillAmount = 1f;
 
-    [Authored] private Sprite? _sprite;
+    [field: Authored("_sprite")] public Sprite? Sprite { get; set; }
 
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set => _sprite = value;
-    }
+    [field: Authored("_type")] public ImageType Type { get; set; } = ImageType.Simple;
 
-    [Authored] private ImageType _type = ImageType.Simple;
-
-    public ImageType Type
-    {
-        get => _type;
-        set => _type = value;
-    }
-
-    [Authored] private FillMethod _fillMethod = FillMethod.Horizontal;
-
-    public FillMethod FillMethod
-    {
-        get => _fillMethod;
-        set => _fillMethod = value;
-    }
+    [field: Authored("_fillMethod")] public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Fill from the right (horizontal) or the top (vertical) instead of the left or bottom.</summary>
-    [Authored] private bool _fillFromEnd;
-
-    public bool FillFromEnd
-    {
-        get => _fillFromEnd;
-        set => _fillFromEnd = value;
-    }
+    [field: Authored("_fillFromEnd")] public bool FillFromEnd { get; set; }
 
     /// <summary>The part drawn by a filled image, 0 to 1.</summary>
     public float FillAmount

@@ -30,55 +30,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
     }
 
     /// <summary>Shown instead of the text while the text is empty.</summary>
-    [Authored] private Graphic? _placeholder;
+    [field: Authored("_placeholder")] public Graphic? Placeholder { get; set; }
 
-    public Graphic? Placeholder
-    {
-        get => _placeholder;
-        set => _placeholder = value;
-    }
+    [field: Authored("_contentType")] public InputContentType ContentType { get; set; } = InputContentType.Standard;
 
-    [Authored] private InputContentType _contentType = InputContentType.Standard;
-
-    public InputContentType ContentType
-    {
-        get => _contentType;
-        set => _contentType = value;
-    }
-
-    [Authored] private bool _multiLine;
-
-    public bool MultiLine
-    {
-        get => _multiLine;
-        set => _multiLine = value;
-    }
+    [field: Authored("_multiLine")] public bool MultiLine { get; set; }
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
-    [Authored] private int _characterLimit;
+    [field: Authored("_characterLimit")] public int CharacterLimit { get; set; }
 
-    public int CharacterLimit
-    {
-        get => _characterLimit;
-        set => _characterLimit = value;
-    }
-
-    [Authored] private bool _readOnly;
-
-    public bool ReadOnly
-    {
-        get => _readOnly;
-        set => _readOnly = value;
-    }
+    [field: Authored("_readOnly")] public bool ReadOnly { get; set; }
 
     /// <summary>Select the whole text when editing starts.</summary>
-    [Authored] private bool _selectAllOnFocus = true;
-
-    public bool SelectAllOnFocus
-    {
-        get => _selectAllOnFocus;
-        set => _selectAllOnFocus = value;
-    }
+    [field: Authored("_selectAllOnFocus")] public bool SelectAllOnFocus { get; set; } = true;
 
     public bool IsFocused { get; private set; }
 

@@ -11,22 +11,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
 
-    [Authored] private RectOffset _padding = new();
-
-    public RectOffset Padding
-    {
-        get => _padding;
-        set => _padding = value;
-    }
+    [field: Authored("_padding")] public RectOffset Padding { get; set; } = new();
 
     /// <summary>Where children sit when they take less room than the group has.</summary>
-    [Authored] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-
-    public TextAnchor ChildAlignment
-    {
-        get => _childAlignment;
-        set => _childAlignment = value;
-    }
+    [field: Authored("_childAlignment")] public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => UIObjects.RectOf(this);
 

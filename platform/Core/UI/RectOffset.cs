@@ -13,34 +13,10 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    [Authored] private int _left;
-
-    public int Left
-    {
-        get => _left;
-        set => _left = value;
-    }
-    [Authored] private int _right;
-
-    public int Right
-    {
-        get => _right;
-        set => _right = value;
-    }
-    [Authored] private int _top;
-
-    public int Top
-    {
-        get => _top;
-        set => _top = value;
-    }
-    [Authored] private int _bottom;
-
-    public int Bottom
-    {
-        get => _bottom;
-        set => _bottom = value;
-    }
+    [field: Authored("_left")] public int Left { get; set; }
+    [field: Authored("_right")] public int Right { get; set; }
+    [field: Authored("_top")] public int Top { get; set; }
+    [field: Authored("_bottom")] public int Bottom { get; set; }
 
     public int Horizontal => Left + Right;
     public int Vertical => Top + Bottom;

@@ -10,22 +10,10 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IIn
     [Authored] private float _size = 0.2f;
     private Vector2 _grabOffset;
 
-    [Authored] private SlideDirection _direction = SlideDirection.LeftToRight;
-
-    public SlideDirection Direction
-    {
-        get => _direction;
-        set => _direction = value;
-    }
+    [field: Authored("_direction")] public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
 
     /// <summary>The handle; its parent rectangle is the slide area.</summary>
-    [Authored] private RectTransform? _handleRect;
-
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set => _handleRect = value;
-    }
+    [field: Authored("_handleRect")] public RectTransform? HandleRect { get; set; }
 
     public UIEvent<float> OnValueChanged { get; } = new();
 

@@ -6,38 +6,14 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler
 {
-    [Authored] private bool _interactable = true;
-
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
+    [field: Authored("_interactable")] public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by state; by default an image on the same object.</summary>
-    [Authored] private Graphic? _targetGraphic;
+    [field: Authored("_targetGraphic")] public Graphic? TargetGraphic { get; set; }
 
-    public Graphic? TargetGraphic
-    {
-        get => _targetGraphic;
-        set => _targetGraphic = value;
-    }
+    [field: Authored("_transition")] public Transition Transition { get; set; } = Transition.ColorTint;
 
-    [Authored] private Transition _transition = Transition.ColorTint;
-
-    public Transition Transition
-    {
-        get => _transition;
-        set => _transition = value;
-    }
-
-    [Authored] private ColorBlock _colors = ColorBlock.Default;
-
-    public ColorBlock Colors
-    {
-        get => _colors;
-        set => _colors = value;
-    }
+    [field: Authored("_colors")] public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     public RectTransform RectTransform => UIObjects.RectOf(this);
 

@@ -11,31 +11,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     [Authored] private bool _wholeNumbers;
     [Authored] private float _value;
 
-    [Authored] private SlideDirection _direction = SlideDirection.LeftToRight;
-
-    public SlideDirection Direction
-    {
-        get => _direction;
-        set => _direction = value;
-    }
+    [field: Authored("_direction")] public SlideDirection Direction { get; set; } = SlideDirection.LeftToRight;
 
     /// <summary>Stretched from the start to the value.</summary>
-    [Authored] private RectTransform? _fillRect;
-
-    public RectTransform? FillRect
-    {
-        get => _fillRect;
-        set => _fillRect = value;
-    }
+    [field: Authored("_fillRect")] public RectTransform? FillRect { get; set; }
 
     /// <summary>Placed at the value, inside its parent rectangle (the handle's slide area).</summary>
-    [Authored] private RectTransform? _handleRect;
-
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set => _handleRect = value;
-    }
+    [field: Authored("_handleRect")] public RectTransform? HandleRect { get; set; }
 
     public UIEvent<float> OnValueChanged { get; } = new();
 

@@ -44,6 +44,18 @@ public sealed class DataCacheTypedValueTests : DataCacheTestBase
     }
 
     [Fact]
+    public void AnAuthoredAutoPropertyIsStoredUnderItsAuthoredName()
+    {
+        DataCache.SetObject("level", new Level { Reached = 4 });
+        Assert.Equal("{\"value\":{\"_reached\":4}}", Host.Settings.GetString("level"));
+
+        DataCache.Save();
+        Restart();
+
+        Assert.Equal(4, DataCache.GetObject<Level>("level")!.Reached);
+    }
+
+    [Fact]
     public void MissingObjectsGiveNullOrTheDefault()
     {
         var fallback = new Profile();
@@ -154,6 +166,11 @@ public sealed class DataCacheTypedValueTests : DataCacheTestBase
     public sealed class NotMarked
     {
         public int value;
+    }
+
+    public sealed class Level
+    {
+        [field: Authored("_reached")] public int Reached { get; set; }
     }
 
     public sealed class Tuning(int hidden)

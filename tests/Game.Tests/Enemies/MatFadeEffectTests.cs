@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
 using Zabit.Enemies.Feedback;
 
 namespace Game.Tests.Enemies;
@@ -97,5 +98,41 @@ public sealed class MatFadeEffectTests : IDisposable
         _host.Step(8, Frame);
 
         Assert.Equal(Body, Shown);
+    }
+
+    [Fact]
+    public void LeftAtItsDefaultsTheFlashHoldsNoShareOfTheDuration()
+    {
+        var obj = new SceneObject("flash");
+        obj.SetActive(false);
+        var effect = obj.AddComponent<MatFadeEffect>();
+        effect.Renderer = _renderer;
+        effect.FlashColor = Flash;
+        effect.FadeColor = Body;
+        obj.SetActive(true);
+
+        effect.Trigger();
+        _host.Step(4, Frame);
+
+        Assert.Equal(Color.Lerp(Flash, Body, 0.5f), Shown);
+    }
+
+    [Fact]
+    public void AGraphicFadesOutInTheFlashColourInsteadOfTheMaterial()
+    {
+        var graphic = new SceneObject("icon").AddComponent<Image>();
+        var effect = Effect(0.5f);
+        effect.UiGraphic = graphic;
+
+        effect.Trigger();
+        _host.Step(4, Frame);
+        Assert.Equal(Flash, graphic.Color);
+        _host.Step(2, Frame);
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), graphic.Color);
+        _host.Step(2, Frame);
+
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), graphic.Color);
+        Assert.Equal(Body, Shown);
+        Assert.False(effect.IsFading);
     }
 }

@@ -34,6 +34,8 @@ public sealed class ContentCheckTests : IDisposable
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "_cache": 2 } }""", "_cache", "is not authored: a private field needs [Authored]" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "runtimeOnly": 2 } }""", "runtimeOnly", "is not authored: it is marked [NotAuthored]" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "Secret": 2 } }""", "Secret", "is a property" },
+        { $$"""{ "kind": "template", "objects": [{ "name": "Root", "components": [{ "type": "{{Holder}}", "fields": { "Peer": null } }] }] }""",
+            $"object 'Root' > {Holder}.Peer", $"'Peer' is a property of {Holder}; documents name it '_peer'" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "element": "WATER" } }""", "element", "'WATER' is not a member" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "levels": [1, 2.5] } }""", "levels[1]", "expects a whole number" },
         { """{ "type": "Engine.Tests.Content.TuningAsset", "fields": { "next": { "asset": "Tuning/Gone" } } }""", "next", "dangling reference: no resource 'Tuning/Gone'" },

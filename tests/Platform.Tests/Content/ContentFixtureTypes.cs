@@ -63,9 +63,10 @@ public sealed class OtherAsset : DataAsset
 /// <summary>Holds references of every kind and writes its created and enabled hooks to the journal.</summary>
 public sealed class Holder : Behaviour
 {
+    // One reference in the field-and-property form, two as auto-properties: loading and copying treat them alike.
     [Authored] private SceneObject? _target;
-    [Authored] private Holder? _peer;
-    [Authored] private Transform? _anchor;
+    [field: Authored("_peer")] public Holder? Peer { get; set; }
+    [field: Authored("_anchor")] public Transform? Anchor { get; set; }
     public TuningAsset? tuning;
     public Marker? markerTemplate;
     public SceneObject? template;
@@ -74,8 +75,6 @@ public sealed class Holder : Behaviour
     public Reward reward = new();
 
     public SceneObject? Target { get => _target; set => _target = value; }
-    public Holder? Peer { get => _peer; set => _peer = value; }
-    public Transform? Anchor { get => _anchor; set => _anchor = value; }
 
     protected internal override void OnCreated() => Journal.Write($"{Name}.created hp={hp} target={_target?.Name ?? "none"}");
     protected internal override void OnEnabled() => Journal.Write($"{Name}.enabled");
@@ -106,12 +105,9 @@ public sealed class Kin : Behaviour, IEquatable<Kin>
 /// <summary>A behaviour that cannot work without its asset and its list of targets; its created hook writes to the journal.</summary>
 public sealed class Wired : Behaviour
 {
-    [Authored, Required] private TuningAsset? _tuning;
-    [Authored, Required] private SceneObject[] _targets = [];
+    [field: Authored("_tuning"), Required] public TuningAsset? Tuning { get; set; }
+    [field: Authored("_targets"), Required] public SceneObject[] Targets { get; set; } = [];
     public int hp = 10;
-
-    public TuningAsset? Tuning { get => _tuning; set => _tuning = value; }
-    public SceneObject[] Targets { get => _targets; set => _targets = value; }
 
     protected internal override void OnCreated() => Journal.Write($"{Name}.wired created");
 }
