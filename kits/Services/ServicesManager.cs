@@ -17,7 +17,7 @@ public sealed partial class ServicesManager : Behaviour
 
     private const int InitialCapacity = 32;
 
-    [Authored][Required] private ServicesManagerSettings? _settings;
+    [field: Authored("_settings"), Required] public ServicesManagerSettings? Settings { get; set; }
 
     private readonly List<ServiceData> _services = new(InitialCapacity);
     private readonly Dictionary<string, ServiceData> _servicesByType = new(InitialCapacity, StringComparer.Ordinal);
@@ -40,19 +40,13 @@ public sealed partial class ServicesManager : Behaviour
         remove => Swap(d => Delegate.Remove(d, value));
     }
 
-    public ServicesManagerSettings? Settings
-    {
-        get => _settings;
-        set => _settings = value;
-    }
-
     /// <summary>Every service has been created and registered.</summary>
     public bool IsInstantiated { get; private set; }
 
     /// <summary>Every service has finished initialising, with success or not.</summary>
     public bool IsInitialized { get; private set; }
 
-    private bool EnableLogs => _settings?.EnableLogs == true;
+    private bool EnableLogs => Settings?.EnableLogs == true;
 
     /// <summary>The service registered under <typeparamref name="T"/>'s full name; null when there is none.</summary>
     public T? GetService<T>() where T : class
@@ -128,8 +122,8 @@ public sealed partial class ServicesManager : Behaviour
         _services.Clear();
         _servicesByType.Clear();
         _servicesStatus.Clear();
-        var names = _settings!.servicesAssemblyNames;
-        var registered = _settings.registeredServices;
+        var names = Settings!.servicesAssemblyNames;
+        var registered = Settings.registeredServices;
         for (var i = 0; i < names.Count; i++)
         {
             // Only a name of the project's own assemblies, and only a service type: nothing else is ever constructed.

@@ -8,18 +8,12 @@ namespace Quillo.ServicesManager;
 /// </summary>
 public sealed class ServicesManagerSettings : DataAsset
 {
-    [Authored] private bool _enableLogs;
+    /// <summary>Whether the manager writes its informational lines.</summary>
+    [field: Authored("_enableLogs")] public bool EnableLogs { get; set; }
 
     /// <summary>For each service, the full type name it is registered and looked up under.</summary>
     public List<string> registeredServices = new();
 
     /// <summary>For each service, the type name (qualified by its assembly) it is created from.</summary>
     public List<string> servicesAssemblyNames = new();
-
-    /// <summary>Whether the manager writes its informational lines.</summary>
-    public bool EnableLogs
-    {
-        get => _enableLogs;
-        set => _enableLogs = value;
-    }
 }
