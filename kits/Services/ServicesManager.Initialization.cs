@@ -64,6 +64,7 @@ public sealed partial class ServicesManager
         // Never held twice, or one completion would move the pass on twice.
         service.OnInitialized -= OnServiceInitialized;
         service.OnInitialized += OnServiceInitialized;
+        StopTimeout();
         _awaited = data;
         var delay = TimeoutOf(data);
         if (delay >= 0) _timeoutRoutine = StartRoutine(TimeoutRoutine(data, service, delay));
@@ -135,6 +136,14 @@ public sealed partial class ServicesManager
         _awaited = null;
         SetStatus(data.type, ServiceStatus.FAILURE);
         InitializeFrom(_serviceIndex + 1);
+    }
+
+    /// <summary>A reset ends the pass: the service it waits for is no longer heard, and its time-out stops.</summary>
+    private void EndWait()
+    {
+        if (_awaited?.instance is IServiceAsync service) service.OnInitialized -= OnServiceInitialized;
+        _awaited = null;
+        StopTimeout();
     }
 
     private void StopTimeout()

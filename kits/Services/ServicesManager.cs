@@ -203,6 +203,7 @@ public sealed partial class ServicesManager : Behaviour
 
     private void EndReset()
     {
+        EndWait();
         IsInitialized = false;
         InitProgress = 0;
         _serviceIndex = 0;

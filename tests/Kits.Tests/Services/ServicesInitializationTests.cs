@@ -124,6 +124,26 @@ public sealed class ServicesInitializationTests : ServicesFixture
     }
 
     [Fact]
+    public void AResetEndsThePassItInterrupts()
+    {
+        var manager = StartManager(Entry<FirstService>(), Entry<PendingService>(), Entry<SecondService>());
+        var pending = manager.GetService<PendingService>()!;
+
+        manager.ResetAllServices();
+        pending.Complete(ServiceStatus.SUCCESS);
+
+        // The late completion belongs to the pass the reset ended: it neither counts nor moves anything on.
+        Assert.Equal(ServiceStatus.NOT_STARTED, manager.GetServiceStatus<PendingService>());
+        Assert.DoesNotContain("SecondService.Init", Journal);
+
+        Journal.Clear();
+        manager.InitServices();
+        pending.Complete(ServiceStatus.SUCCESS);
+        Assert.Equal(["FirstService.Init", "PendingService.Init", "SecondService.Init"], Journal);
+        Assert.True(manager.IsInitialized);
+    }
+
+    [Fact]
     public void AResetWithNothingToResetChangesNothing()
     {
         var manager = StartManager(Entry<FirstService>());
