@@ -12,14 +12,17 @@ namespace Bench;
 /// <summary>
 /// The cost of one frame of a crowd (every unit walking to its own target, around obstacles, pushed out of its
 /// neighbours), stepped by the crowd kit over its quad trees and by a brute-force baseline that tests every pair of
-/// units and every obstacle every frame, with the same movers and engine in the same process.
+/// units and every obstacle every frame, with the same movers and engine in the same process. Kit and baseline runs
+/// alternate, each on a fresh scene, so that a slow spell of a shared machine hits both; each case prints the median
+/// of the runs and their spread.
 /// </summary>
 internal static class CrowdBench
 {
     private const int Obstacles = 30;
     private const float DeltaTime = 1f / 60f;
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 600;
+    private const int MeasuredFrames = 300;
+    private const int DefaultRepeats = 7;
     private const int TargetUnits = 2000;
     private const double TargetSpeedUp = 10.0;
     private const double TargetMeanMs = 4.0;
@@ -31,8 +34,12 @@ internal static class CrowdBench
 
     public static int Run(string[] args)
     {
+        var repeats = BenchArgs.Repeats(args, DefaultRepeats);
+        var unitCounts = BenchArgs.Units(args) is { } only ? new[] { only } : UnitCounts;
         Console.WriteLine($"Crowd frame: N units (radius 1, weight 1) strolling between nearby targets around {Obstacles} obstacles, spread over 200 x 200 or packed into 40 x 40;");
-        Console.WriteLine($"dt 1/60, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames, one thread. Bytes per frame include the engine's own frame.");
+        Console.WriteLine($"dt 1/60, one thread; each run a fresh scene, {WarmUpFrames} warm-up frames then {MeasuredFrames} measured. {repeats} runs each of kit and brute force, alternating;");
+        Console.WriteLine("times are the runs' mean frame, as median (min-max) over the runs; the speed-up is brute force over kit per pair of neighbouring runs.");
+        Console.WriteLine("Bytes per frame are the largest of the runs and include the engine's own frame.");
         Console.WriteLine();
         foreach (var bruteForce in new[] { false, true })
         {
@@ -42,34 +49,42 @@ internal static class CrowdBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"",-14}{"crowd kit",-32}{"brute force",-32}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"units layout",-14}{"mean ms",10}{"p99 ms",10}{"bytes/frame",12}{"mean ms",10}{"p99 ms",10}{"bytes/frame",12}{"speed-up",10}{"overlaps",12}"));
-        Result? targetKit = null, targetBrute = null;
+            $"{"units layout",-14}{"kit ms",-22}{"B/frame",8}  {"brute force ms",-24}{"B/frame",8}  {"speed-up x",-20}{"overlaps",10}"));
+        Summary? targetSpeedUp = null, targetKit = null;
         foreach (var (layout, side) in Layouts)
         {
-            foreach (var units in UnitCounts)
+            foreach (var units in unitCounts)
             {
-                var kit = Measure(units, side, bruteForce: false);
-                var brute = Measure(units, side, bruteForce: true);
+                var kit = new List<Result>();
+                var brute = new List<Result>();
+                for (var run = 0; run < repeats; run++)
+                {
+                    kit.Add(Measure(units, side, bruteForce: false));
+                    brute.Add(Measure(units, side, bruteForce: true));
+                }
+                var kitMs = Summary.Of(kit.Select(r => r.MeanMs).ToArray());
+                var bruteMs = Summary.Of(brute.Select(r => r.MeanMs).ToArray());
+                var speedUp = Summary.Of(kit.Zip(brute, (k, b) => b.MeanMs / k.MeanMs).ToArray());
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{units,5} {layout,-8}{kit.MeanMs,10:0.000}{kit.P99Ms,10:0.000}{kit.BytesPerFrame,12:0}{brute.MeanMs,10:0.000}{brute.P99Ms,10:0.000}{brute.BytesPerFrame,12:0}{brute.MeanMs / kit.MeanMs,9:0.0}x{kit.DeepOverlaps,7}/{brute.DeepOverlaps,-4}"));
+                    $"{units,5} {layout,-8}{kitMs.Format("0.000"),-22}{kit.Max(r => r.BytesPerFrame),8:0.0}  {bruteMs.Format("0.00"),-24}{brute.Max(r => r.BytesPerFrame),8:0.0}  {speedUp.Format("0.0"),-20}{kit[0].DeepOverlaps,6}/{brute[0].DeepOverlaps,-4}"));
                 if (units == TargetUnits && layout == "spread")
                 {
-                    targetKit = kit;
-                    targetBrute = brute;
+                    targetSpeedUp = speedUp;
+                    targetKit = kitMs;
                 }
             }
         }
-        var engineOnly = MeasureEngineOnly();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"empty scene",-14}{engineOnly.MeanMs,10:0.000}{engineOnly.P99Ms,10:0.000}{engineOnly.BytesPerFrame,12:0}"));
-        Console.WriteLine();
-        Console.WriteLine("overlaps: pairs of units closer than 1.5 (radius 1 each) after the last frame, kit / brute force.");
-
-        var speedUp = targetBrute!.Value.MeanMs / targetKit!.Value.MeanMs;
-        var met = speedUp >= TargetSpeedUp && targetKit.Value.MeanMs < TargetMeanMs;
+        var engineOnly = new List<Result>();
+        for (var run = 0; run < repeats; run++) engineOnly.Add(MeasureEngineOnly());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Target at {TargetUnits} spread units: at least {TargetSpeedUp:0}x the baseline and under {TargetMeanMs:0} ms a frame: {speedUp:0.0}x, {targetKit.Value.MeanMs:0.000} ms: {(met ? "met" : "MISSED")}."));
+            $"{"empty scene",-14}{Summary.Of(engineOnly.Select(r => r.MeanMs).ToArray()).Format("0.000"),-22}{engineOnly.Max(r => r.BytesPerFrame),8:0.0}"));
+        Console.WriteLine();
+        Console.WriteLine("overlaps: pairs of units closer than 1.5 (radius 1 each) after the last frame, kit / brute force (the same in every run).");
+
+        if (targetSpeedUp == null) return 0;
+        var met = targetSpeedUp.Value.Median >= TargetSpeedUp && targetKit!.Value.Median < TargetMeanMs;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Target at {TargetUnits} spread units: a median of at least {TargetSpeedUp:0}x the baseline and under {TargetMeanMs:0} ms a frame: {targetSpeedUp.Value.Median:0.0}x (slowest pair {targetSpeedUp.Value.Min:0.0}x), {targetKit!.Value.Median:0.000} ms: {(met ? "met" : "MISSED")}."));
         return met ? 0 : 1;
     }
 
@@ -92,8 +107,8 @@ internal static class CrowdBench
 
     private static Result Sample(Action step)
     {
-        var samples = new double[MeasuredFrames];
         long allocated = 0;
+        var elapsed = 0L;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -101,14 +116,12 @@ internal static class CrowdBench
             step();
             var end = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            samples[i] = (end - start) * 1e3 / Stopwatch.Frequency;
+            elapsed += end - start;
         }
-        var mean = samples.Average();
-        Array.Sort(samples);
-        return new Result(mean, samples[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1], (double)allocated / MeasuredFrames, 0);
+        return new Result(elapsed * 1e3 / Stopwatch.Frequency / MeasuredFrames, (double)allocated / MeasuredFrames, 0);
     }
 
-    private readonly record struct Result(double MeanMs, double P99Ms, double BytesPerFrame, int DeepOverlaps);
+    private readonly record struct Result(double MeanMs, double BytesPerFrame, int DeepOverlaps);
 
     /// <summary>A seeded crowd in its own headless host, stepped by the kit's units or by brute-force units.</summary>
     private sealed class CrowdScene : IDisposable
@@ -166,7 +179,7 @@ internal static class CrowdBench
                 if (bruteForce)
                 {
                     var unit = obj.AddComponent<BruteForceUnit>();
-                    unit.Set(mover, target, walk, _records, obstacles);
+                    unit.Set(crowd, mover, target, walk, _records, obstacles);
                     _records.Add(unit.Record);
                 }
                 else
@@ -271,7 +284,7 @@ internal static class CrowdBench
 
     /// <summary>
     /// The baseline: the same walk, tangent steering and push-out as the kit, found by testing every obstacle and
-    /// every other unit every frame.
+    /// every other unit every frame, with the same squared-distance pre-checks as the kit.
     /// </summary>
     private sealed class BruteForceUnit : Behaviour
     {
@@ -285,10 +298,14 @@ internal static class CrowdBench
         private float _prevAngle;
         private float _lastContactTime = float.NegativeInfinity;
 
-        public CrowdEntityRuntimeData Record { get; } = new() { radius = 1f, weight = 1 };
+        public CrowdEntityRuntimeData Record { get; private set; } = null!;
 
-        public void Set(CharacterMover mover, Transform target, WalkArea walk, List<CrowdEntityRuntimeData> crowd, ObstaclesRuntimeSet obstacles)
+        // The record comes from the kit's runtime set, so both sides keep their records side by side in memory.
+        public void Set(CrowdEntityRuntimeSet records, CharacterMover mover, Transform target, WalkArea walk, List<CrowdEntityRuntimeData> crowd, ObstaclesRuntimeSet obstacles)
         {
+            Record = records.NewRecord();
+            Record.radius = 1f;
+            Record.weight = 1;
             _mover = mover;
             _target = target;
             _walk = walk;
@@ -329,9 +346,13 @@ internal static class CrowdBench
             var best = float.MaxValue;
             for (var i = 0; i < obstacles.Count; i++)
             {
+                // The kit's own pre-check: the square root only for obstacles within reach.
                 var toCentre = obstacles[i].Position - position;
-                var distance = toCentre.Magnitude;
-                if (distance >= best || distance > ContactRadius + obstacles[i].Radius) continue;
+                var reach = ContactRadius + obstacles[i].Radius;
+                var sqrDistance = toCentre.SqrMagnitude;
+                if (sqrDistance > reach * reach) continue;
+                var distance = MathF.Sqrt(sqrDistance);
+                if (distance >= best || distance > reach) continue;
                 closest = obstacles[i];
                 normal = toCentre;
                 best = distance;
@@ -364,9 +385,11 @@ internal static class CrowdBench
             for (var i = 0; i < crowd.Count; i++)
             {
                 var other = crowd[i];
+                // The kit's own pre-check: out of reach is skipped before any square root.
+                var reach = other.radius + own.radius;
+                if ((other.position - position).SqrMagnitude > reach * reach) continue;
                 if (other.weight < own.weight) continue;
                 var distance = Vector3.Distance(other.position, position);
-                var reach = other.radius + own.radius;
                 if (distance > reach) continue;
                 sum += new Vector3(position.x - other.position.x, 0f, position.z - other.position.z).Normalized * (reach - distance);
             }

@@ -15,9 +15,17 @@ internal static class Program
     {
         if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
         {
-            Console.Error.WriteLine($"Usage: dotnet run -c Release --project bench -- <{string.Join("|", Benchmarks.Keys)}>");
+            Console.Error.WriteLine($"Usage: dotnet run -c Release --project bench -- <{string.Join("|", Benchmarks.Keys)}> [--repeats N] [--units N]");
             return 2;
         }
-        return run(args[1..]);
+        try
+        {
+            return run(args[1..]);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
     }
 }

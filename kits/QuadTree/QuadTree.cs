@@ -7,66 +7,82 @@ namespace CrowdSystem.Runtime.Quadtree;
 
 /// <summary>
 /// A region quad tree over the ground plane. A leaf splits into four quadrants when it holds as many items as its
-/// capacity. Clearing hands every node below the root back to the tree's pool, so once a rebuild has needed as many
-/// nodes as the crowd ever does, rebuilding allocates nothing, wherever the crowd has moved. Rectangles are half-open:
-/// the minimum edges are inside, the maximum edges are not.
+/// capacity. Rectangles are half-open: the minimum edges are inside, the maximum edges are not.
+/// <para>
+/// PERF: the nodes live in one array, the four quadrants of a node side by side, and each node owns a fixed run of
+/// item slots in a second array, so a query reads neighbouring memory instead of following node objects. Both arrays
+/// are sized for the most nodes that as many items as the tree has ever held since a clear could need, wherever they
+/// lie; once a tree has held n items, rebuilding it with up to n items allocates nothing.
+/// </para>
 /// </summary>
 public sealed class QuadTree<T> where T : class, IQuadTreeItem
 {
     /// <summary>
     /// Deepest level that still splits. Items that halving cannot separate (coincident ones) would otherwise split
-    /// forever; a leaf at this depth grows its store instead.
+    /// forever; a leaf at this depth chains further runs of slots instead.
     /// </summary>
     public const int MaxDepth = 12;
 
-    private int _currentItemsCount;
-    private bool _hasChildren;
-    private T?[] _storedItems;
-    private Rect _bounds;
-    // PERF: the bounds' edges, kept apart so a query compares plain floats.
-    private float _xMin, _yMin, _xMax, _yMax;
-    private readonly QuadTree<T>?[] _quadrants = new QuadTree<T>?[4];
-    private int _depth;
-    private readonly int _capacity;
-    private readonly Stack<QuadTree<T>> _pool;
+    private const int Leaf = -1;
 
-    // Root only: items whose position lies outside the root's bounds. Kept apart and tested by every query, so a
-    // stray item is still found and never stops a rebuild.
-    private readonly List<T>? _outsideItems;
-    private bool _warnedOutside;
-
-    public QuadTree(int maxObjectsCount, Rect bounds) : this(maxObjectsCount, new Stack<QuadTree<T>>())
+    // 32 bytes: four quadrants span two cache lines.
+    private struct Node
     {
-        if (float.IsNaN(bounds.width) || float.IsNaN(bounds.height) || bounds.width < 0f || bounds.height < 0f)
-            throw new ArgumentOutOfRangeException(nameof(bounds), bounds, "The quad tree's bounds need a width and height of 0 or more.");
-        Place(bounds, 0);
-        _outsideItems = new List<T>();
+        public float X, Y, Width, Height;
+        // Quadrant 0 of an inner node (1 to 3 follow it), or Leaf.
+        public int FirstChild;
+        // Items stored in a leaf, over its own run of slots and the runs chained after it.
+        public int Count;
+        public int Depth;
+        // The next run of slots of a deepest leaf; a node index used for its slots only.
+        public int NextRun;
     }
 
-    private QuadTree(int maxObjectsCount, Stack<QuadTree<T>> pool)
+    private readonly int _capacity;
+    private Node[] _nodes;
+    private T?[] _slots;
+    private int _nodeCount;
+    private int _insertedSinceClear;
+
+    // Items whose position lies outside the root's bounds. Kept apart and tested by every query, so a stray item is
+    // still found and never stops a rebuild.
+    private readonly List<T> _outsideItems = new();
+    private bool _warnedOutside;
+
+    public QuadTree(int maxObjectsCount, Rect bounds)
     {
         if (maxObjectsCount < 2)
             throw new ArgumentOutOfRangeException(nameof(maxObjectsCount), maxObjectsCount, "A quad-tree cell holds at least 2 items.");
+        if (float.IsNaN(bounds.width) || float.IsNaN(bounds.height) || bounds.width < 0f || bounds.height < 0f)
+            throw new ArgumentOutOfRangeException(nameof(bounds), bounds, "The quad tree's bounds need a width and height of 0 or more.");
         _capacity = maxObjectsCount;
-        _storedItems = new T?[maxObjectsCount];
-        _pool = pool;
+        Bounds = bounds;
+        _nodes = new Node[1];
+        _slots = new T?[maxObjectsCount];
+        _nodeCount = 1;
+        Place(0, bounds.x, bounds.y, bounds.width, bounds.height, 0);
     }
 
-    public Rect Bounds => _bounds;
+    public Rect Bounds { get; }
 
     /// <summary>Items stored so far that lie outside the root's bounds.</summary>
-    public int OutsideCount => _outsideItems?.Count ?? 0;
+    public int OutsideCount => _outsideItems.Count;
 
     public void Insert(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (_outsideItems != null && !Contains(item.Position2D))
+        var position = item.Position2D;
+        if (!Contains(in _nodes[0], position))
         {
             _outsideItems.Add(item);
             WarnOutsideOnce(item);
             return;
         }
-        InsertInside(item);
+        _insertedSinceClear++;
+        EnsureRoom(_insertedSinceClear);
+        var index = 0;
+        while (_nodes[index].FirstChild != Leaf) index = QuadrantOf(index, position);
+        Store(index, item, position);
     }
 
     /// <summary>Removes an equal item from the cell that holds the item's current position; nothing when none does.</summary>
@@ -74,77 +90,70 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         ArgumentNullException.ThrowIfNull(item);
         var position = item.Position2D;
-        if (!Contains(position))
+        if (!Contains(in _nodes[0], position))
         {
-            _outsideItems?.Remove(item);
+            _outsideItems.Remove(item);
             return;
         }
-        if (_hasChildren)
-        {
-            foreach (var quadrant in _quadrants) quadrant!.Remove(item);
-            return;
-        }
-        var comparer = EqualityComparer<T>.Default;
-        for (var i = 0; i < _currentItemsCount; i++)
-        {
-            if (!comparer.Equals(_storedItems[i]!, item)) continue;
-            Array.Copy(_storedItems, i + 1, _storedItems, i, _currentItemsCount - i - 1);
-            _storedItems[--_currentItemsCount] = null;
-            return;
-        }
+        Remove(0, item, position);
     }
 
-    /// <summary>Empties the tree; its nodes and their stores stay for the next rebuild.</summary>
+    /// <summary>Empties the tree; its node and slot arrays stay for the next rebuild.</summary>
     public void Clear()
     {
-        // Dropping the references lets removed items go; the slots themselves are kept.
-        Array.Clear(_storedItems, 0, _currentItemsCount);
-        _currentItemsCount = 0;
-        _outsideItems?.Clear();
-        if (!_hasChildren) return;
-        for (var q = 0; q < 4; q++)
-        {
-            var quadrant = _quadrants[q]!;
-            quadrant.Clear();
-            _pool.Push(quadrant);
-            _quadrants[q] = null;
-        }
-        _hasChildren = false;
+        // Dropping the references lets removed items go.
+        Array.Clear(_slots, 0, _nodeCount * _capacity);
+        _outsideItems.Clear();
+        _nodeCount = 1;
+        _insertedSinceClear = 0;
+        _nodes[0].FirstChild = Leaf;
+        _nodes[0].Count = 0;
+        _nodes[0].NextRun = Leaf;
     }
 
     /// <summary>
     /// Writes the items whose current position lies inside <paramref name="area"/> into <paramref name="items"/> from
-    /// index 0, in tree order, and returns how many. Entries after the count keep what they held. An item is looked
-    /// for only in the cell it was put in at the last rebuild. Fails when the answer does not fit, after filling the array.
+    /// index 0, in tree order (quadrant order, then store order), and returns how many. Entries after the count keep
+    /// what they held. An item is looked for only in the cell it was put in at the last rebuild. Fails when the answer
+    /// does not fit, after filling the array.
     /// </summary>
     public int GetItemsInArea(Rect area, ref T[] items)
     {
         ArgumentNullException.ThrowIfNull(items);
         var count = 0;
         var box = new Box(area);
-        if (box.Overlaps(this)) Collect(in box, items, ref count);
-        if (_outsideItems == null || _outsideItems.Count == 0) return count;
+        if (box.Overlaps(in _nodes[0])) Collect(0, in box, items, ref count);
+        if (_outsideItems.Count == 0) return count;
         foreach (var item in _outsideItems)
             if (box.Contains(item.Position2D)) Write(items, ref count, item);
         return count;
     }
 
-    // Called only for a node that overlaps the area; a child is tested before the call, which most children fail.
-    private void Collect(in Box area, T[] items, ref int count)
+    // Called only for a node that overlaps the area; each quadrant is tested before the call, which most fail.
+    private void Collect(int index, in Box area, T[] items, ref int count)
     {
-        if (_hasChildren)
+        var nodes = _nodes;
+        var first = nodes[index].FirstChild;
+        if (first != Leaf)
         {
-            for (var q = 0; q < 4; q++)
-            {
-                var quadrant = _quadrants[q]!;
-                if (area.Overlaps(quadrant)) quadrant.Collect(in area, items, ref count);
-            }
+            for (var q = first; q < first + 4; q++)
+                if (area.Overlaps(in nodes[q])) Collect(q, in area, items, ref count);
             return;
         }
-        for (var i = 0; i < _currentItemsCount; i++)
+        var slots = _slots;
+        var remaining = nodes[index].Count;
+        var run = index;
+        while (remaining > 0)
         {
-            var item = _storedItems[i]!;
-            if (area.Contains(item.Position2D)) Write(items, ref count, item);
+            var start = run * _capacity;
+            var end = start + Math.Min(remaining, _capacity);
+            for (var i = start; i < end; i++)
+            {
+                var item = slots[i]!;
+                if (area.Contains(item.Position2D)) Write(items, ref count, item);
+            }
+            remaining -= _capacity;
+            run = nodes[run].NextRun;
         }
     }
 
@@ -162,72 +171,148 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         throw new ArgumentOutOfRangeException("items", string.Create(CultureInfo.InvariantCulture,
             $"items array provided is too short need {count + 1}, has {length}"));
 
-    private void InsertInside(T item)
+    private void Store(int index, T item, Vector2 position)
     {
-        var node = this;
-        while (node._hasChildren) node = node.QuadrantOf(item.Position2D);
-        node.Store(item);
+        ref var node = ref _nodes[index];
+        if (node.Depth >= MaxDepth)
+        {
+            StoreInDeepestLeaf(index, item);
+            return;
+        }
+        _slots[index * _capacity + node.Count++] = item;
+        if (node.Count >= _capacity) Split(index);
     }
 
-    private void Store(T item)
+    // A deepest leaf never splits: when its last run is full it chains a fresh one.
+    private void StoreInDeepestLeaf(int index, T item)
     {
-        // Only the deepest leaves hold more than their capacity; they grow once and keep the larger store.
-        if (_currentItemsCount == _storedItems.Length) Array.Resize(ref _storedItems, _storedItems.Length * 2);
-        _storedItems[_currentItemsCount++] = item;
-        if (_currentItemsCount >= _capacity && _depth < MaxDepth) Split();
+        var offset = _nodes[index].Count++;
+        var run = index;
+        for (; offset >= _capacity; offset -= _capacity)
+        {
+            if (_nodes[run].NextRun == Leaf)
+            {
+                var next = TakeNodes(1);
+                _nodes[next].NextRun = Leaf;
+                _nodes[run].NextRun = next;
+            }
+            run = _nodes[run].NextRun;
+        }
+        _slots[run * _capacity + offset] = item;
     }
 
-    private void Split()
+    private void Split(int index)
     {
-        _hasChildren = true;
-        var w = _bounds.width * 0.5f;
-        var h = _bounds.height * 0.5f;
-        var x = _bounds.x;
-        var y = _bounds.y;
-        _quadrants[0] = TakeNode(new Rect(x, y, w, h));
-        _quadrants[1] = TakeNode(new Rect(x + w, y, w, h));
-        _quadrants[2] = TakeNode(new Rect(x, y + h, w, h));
-        _quadrants[3] = TakeNode(new Rect(x + w, y + h, w, h));
-        var count = _currentItemsCount;
-        _currentItemsCount = 0;
+        var first = TakeNodes(4);
+        ref var node = ref _nodes[index];
+        var (x, y, w, h) = (node.X, node.Y, node.Width * 0.5f, node.Height * 0.5f);
+        var depth = node.Depth + 1;
+        Place(first, x, y, w, h, depth);
+        Place(first + 1, x + w, y, w, h, depth);
+        Place(first + 2, x, y + h, w, h, depth);
+        Place(first + 3, x + w, y + h, w, h, depth);
+        node.FirstChild = first;
+        var count = node.Count;
+        node.Count = 0;
+        var start = index * _capacity;
         for (var i = 0; i < count; i++)
         {
-            var item = _storedItems[i]!;
-            _storedItems[i] = null;
-            QuadrantOf(item.Position2D).InsertInside(item);
+            var item = _slots[start + i]!;
+            _slots[start + i] = null;
+            var position = item.Position2D;
+            var target = QuadrantOf(index, position);
+            while (_nodes[target].FirstChild != Leaf) target = QuadrantOf(target, position);
+            Store(target, item, position);
         }
     }
 
-    private QuadTree<T> TakeNode(Rect bounds)
+    private void Remove(int index, T item, Vector2 position)
     {
-        if (!_pool.TryPop(out var node)) node = new QuadTree<T>(_capacity, _pool);
-        node.Place(bounds, _depth + 1);
-        return node;
+        ref var node = ref _nodes[index];
+        if (!Contains(in node, position)) return;
+        if (node.FirstChild != Leaf)
+        {
+            for (var q = node.FirstChild; q < node.FirstChild + 4; q++) Remove(q, item, position);
+            return;
+        }
+        var comparer = EqualityComparer<T>.Default;
+        for (var i = 0; i < node.Count; i++)
+        {
+            if (!comparer.Equals(_slots[SlotOf(index, i)]!, item)) continue;
+            for (var k = i + 1; k < node.Count; k++) _slots[SlotOf(index, k - 1)] = _slots[SlotOf(index, k)];
+            _slots[SlotOf(index, --node.Count)] = null;
+            return;
+        }
     }
 
-    private void Place(Rect bounds, int depth)
+    // The slot of a leaf's i-th item, following its chain of runs.
+    private int SlotOf(int index, int i)
     {
-        _bounds = bounds;
-        (_xMin, _yMin, _xMax, _yMax) = (bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax);
-        _depth = depth;
+        var run = index;
+        for (; i >= _capacity; i -= _capacity) run = _nodes[run].NextRun;
+        return run * _capacity + i;
     }
-
-    private bool Contains(Vector2 p) => p.x >= _xMin && p.x < _xMax && p.y >= _yMin && p.y < _yMax;
 
     // Chosen by the split lines rather than by testing each quadrant's rectangle, so a point that rounding leaves
     // between two quadrants still has one.
-    private QuadTree<T> QuadrantOf(Vector2 position)
+    private int QuadrantOf(int index, Vector2 position)
     {
-        var index = (position.x >= _bounds.x + _bounds.width * 0.5f ? 1 : 0) + (position.y >= _bounds.y + _bounds.height * 0.5f ? 2 : 0);
-        return _quadrants[index]!;
+        ref readonly var node = ref _nodes[index];
+        var right = position.x >= node.X + node.Width * 0.5f ? 1 : 0;
+        var top = position.y >= node.Y + node.Height * 0.5f ? 2 : 0;
+        return node.FirstChild + right + top;
     }
+
+    private int TakeNodes(int count)
+    {
+        var first = _nodeCount;
+        _nodeCount += count;
+        return first;
+    }
+
+    private void Place(int index, float x, float y, float width, float height, int depth) => _nodes[index] = new Node
+    {
+        X = x,
+        Y = y,
+        Width = width,
+        Height = height,
+        FirstChild = Leaf,
+        Count = 0,
+        Depth = depth,
+        NextRun = Leaf,
+    };
+
+    /// <summary>
+    /// Grows the arrays, when needed, to the most nodes that <paramref name="items"/> items could need: a level holds
+    /// at most one inner node per full leaf's worth of items (and at most 4^depth), each split takes four nodes, and
+    /// the deepest leaves chain at most one run per full run of items.
+    /// </summary>
+    private void EnsureRoom(int items)
+    {
+        var fullLeaves = items / _capacity;
+        if (4 * fullLeaves * MaxDepth + fullLeaves + 1 <= _nodes.Length) return;
+        long splits = 0;
+        long levelNodes = 1;
+        for (var depth = 0; depth < MaxDepth; depth++)
+        {
+            splits += Math.Min(levelNodes, fullLeaves);
+            levelNodes = Math.Min(levelNodes * 4, int.MaxValue);
+        }
+        var needed = (int)(1 + 4 * splits + fullLeaves);
+        if (needed <= _nodes.Length) return;
+        var size = Math.Max(needed, _nodes.Length + _nodes.Length / 2);
+        Array.Resize(ref _nodes, size);
+        Array.Resize(ref _slots, size * _capacity);
+    }
+
+    private static bool Contains(in Node node, Vector2 p) => p.x >= node.X && p.x < node.X + node.Width && p.y >= node.Y && p.y < node.Y + node.Height;
 
     private void WarnOutsideOnce(T item)
     {
         if (_warnedOutside) return;
         _warnedOutside = true;
         Log.Warning(string.Create(CultureInfo.InvariantCulture,
-            $"item {item.Position2D} {item} lies outside the quad tree's bounds {_bounds}; it is kept in a list that every query scans, enlarge the bounds"));
+            $"item {item.Position2D} {item} lies outside the quad tree's bounds {Bounds}; it is kept in a list that every query scans, enlarge the bounds"));
     }
 
     /// <summary>A query rectangle's edges, worked out once per query.</summary>
@@ -241,6 +326,6 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
 
         // Touching edges do not overlap.
-        public bool Overlaps(QuadTree<T> node) => XMax > node._xMin && XMin < node._xMax && YMax > node._yMin && YMin < node._yMax;
+        public bool Overlaps(in Node node) => XMax > node.X && XMin < node.X + node.Width && YMax > node.Y && YMin < node.Y + node.Height;
     }
 }

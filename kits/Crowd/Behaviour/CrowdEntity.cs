@@ -43,12 +43,10 @@ public abstract class CrowdEntity : Behaviour
             throw new InvalidOperationException(
                 $"The crowd member '{Name}' needs the {nameof(CrowdEntityQuadtreeSystem)} of '{CrowdEntityRuntimeSet.Name}' to be created first.");
 
-        var record = new CrowdEntityRuntimeData
-        {
-            radius = CrowdEntityData!.radius,
-            weight = CrowdEntityData.weight,
-            updateView = UpdateView,
-        };
+        var record = CrowdEntityRuntimeSet.NewRecord();
+        record.radius = CrowdEntityData!.radius;
+        record.weight = CrowdEntityData.weight;
+        record.updateView = UpdateView;
         _crowdEntityRuntimeData = record;
         _obstaclesAvoider = new ObstaclesAvoider(ObstaclesRuntimeSet!);
         _unitsSeparator = new UnitsSeparator(record, quadtreeSystem, _obstaclesAvoider);

@@ -171,6 +171,8 @@ public sealed class ObstaclesAvoider
 
     private void ClearPrevColliders()
     {
+        // PERF: most frames have nothing to forget; the remembered array is not touched then.
+        if (_prevCollidingCount == 0) return;
         Array.Clear(_prevCollidingObstacles, 0, _prevCollidingCount);
         _prevCollidingCount = 0;
     }

@@ -55,6 +55,8 @@ public sealed class UnitsSeparator
         {
             // PERF: most neighbours in the box are out of reach, so they are skipped before any call or square root.
             var neighbour = neighbours[i];
+            // The member itself is in the list; at no distance it pushes nothing.
+            if (ReferenceEquals(neighbour, own)) continue;
             var reach = neighbour.radius + own.radius;
             if ((neighbour.position - ownPosition).SqrMagnitude > reach * reach) continue;
             sum += AtomicSeparate(neighbour, ownPosition);

@@ -6,8 +6,29 @@ namespace CrowdSystem.Runtime.Crowd.Data;
 /// </summary>
 public class CrowdEntityRuntimeSet : GenericRuntimeSet<CrowdEntityRuntimeData>
 {
+    private const int RecordBlock = 64;
+
+    // PERF: members' records are made a block at a time, so a crowd's records lie side by side in memory and a member
+    // reading its neighbours touches few cache lines. Each record is handed out once and never reused.
+    private CrowdEntityRuntimeData[] _freshRecords = Array.Empty<CrowdEntityRuntimeData>();
+    private int _nextFresh;
+
     /// <summary>The system that indexes this set; set by that system when it is created.</summary>
     public CrowdEntityQuadtreeSystem? QuadtreeSystem { get; set; }
+
+    /// <summary>A new record for a member that is joining.</summary>
+    public CrowdEntityRuntimeData NewRecord()
+    {
+        if (_nextFresh == _freshRecords.Length)
+        {
+            _freshRecords = new CrowdEntityRuntimeData[RecordBlock];
+            for (var i = 0; i < RecordBlock; i++) _freshRecords[i] = new CrowdEntityRuntimeData();
+            _nextFresh = 0;
+        }
+        var record = _freshRecords[_nextFresh];
+        _freshRecords[_nextFresh++] = null!;
+        return record;
+    }
 
     public override void Shift(CrowdEntityRuntimeData item, int newIndex) => item.id = newIndex;
 

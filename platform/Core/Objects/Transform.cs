@@ -32,19 +32,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; OnPoseChanged(); }
+        set { _localPosition = value; PoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); OnPoseChanged(); }
+        set { _localRotation = Quaternion.Normalize(value); PoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; OnPoseChanged(); }
+        set { _localScale = value; PoseChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -191,7 +191,7 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Divide(worldScale.x, parentScale.x), Divide(worldScale.y, parentScale.y), Divide(worldScale.z, parentScale.z));
         }
-        OnPoseChanged();
+        PoseChanged();
         EngineRuntime.Require().Lifecycle.RefreshActivity(owner);
     }
 
@@ -236,11 +236,26 @@ public class Transform : Component
     /// <summary>Called when this transform's local pose changes; rect transforms extend it.</summary>
     protected virtual void OnPoseChanged() { }
 
+    /// <summary>Counts every change of any transform's local pose or parent, so a cache of world poses can tell in one
+    /// comparison that nothing moved. It only grows.</summary>
+    internal static long PoseChanges;
+
+    /// <summary>The value <see cref="PoseChanges"/> took at this transform's last change; a world pose is unchanged
+    /// since count c when no transform from this one up to the root has a stamp above c.</summary>
+    internal long PoseStamp;
+
+    private void PoseChanged()
+    {
+        PoseStamp = ++PoseChanges;
+        OnPoseChanged();
+    }
+
     internal void TakeOver(Transform previous)
     {
         _localPosition = previous._localPosition;
         _localRotation = previous._localRotation;
         _localScale = previous._localScale;
+        PoseStamp = ++PoseChanges;
         Parent = previous.Parent;
         if (Parent != null) Parent._children[Parent._children.IndexOf(previous)] = this;
         foreach (var child in previous._children)
@@ -256,6 +271,7 @@ public class Transform : Component
         if (Parent == null) SceneObject.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = null;
+        PoseStamp = ++PoseChanges;
     }
 
     internal void SetSceneOfTree(Scene scene)

@@ -6,23 +6,55 @@ namespace Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    /// <summary>Local centre.</summary>
-    [field: Authored("_center")] public Vector3 Center { get; set; }
-    [field: Authored("_direction")] public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    [Authored]
+    private Vector3 _center;
+    [Authored]
+    private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    [Authored] private float _radius = 0.5f;
-    [Authored] private float _height = 2f;
+    [Authored]
+    private float _radius = 0.5f;
+    [Authored]
+    private float _height = 2f;
+
+    /// <summary>Local centre.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = CheckSize(value, nameof(Radius));
+        set
+        {
+            _radius = CheckSize(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = CheckSize(value, nameof(Height));
+        set
+        {
+            _height = CheckSize(value, nameof(Height));
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape BuildShape()

@@ -49,12 +49,45 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space from the current pose of the transform.</summary>
     internal abstract WorldShape BuildShape();
 
+    /// <summary>Rebuilds <see cref="Shape"/> when it is stale; whether it did. A kind may write the shape in place.</summary>
+    internal virtual bool RefreshShape(long poseChanges)
+    {
+        if (!ShapeIsStale()) return false;
+        Shape = BuildShape();
+        ShapeBuiltAt = poseChanges;
+        return true;
+    }
+
+    /// <summary>
+    /// The shape as of <see cref="ShapeBuiltAt"/> (a count of <see cref="Transform.PoseChanges"/>); steps and queries
+    /// rebuild it only when the collider or a transform above it changed since.
+    /// </summary>
+    internal WorldShape Shape;
+    internal long ShapeBuiltAt = -1;
+
     // Taken at the start of each step; see PhysicsWorld.
-    internal WorldShape StepShape;
     internal Rigidbody? StepBody;
-    internal int StepLayer;
     internal int Slot = -1;
+    internal int JoinSlot = -1;
     internal PhysicsWorld? World;
+
+    /// <summary>Whether <see cref="Shape"/> may differ from the shape of the current pose.</summary>
+    internal bool ShapeIsStale() => ShapeIsStale(Transform);
+
+    private protected bool ShapeIsStale(Transform transform)
+    {
+        if (ShapeBuiltAt < 0) return true;
+        for (Transform? t = transform; t != null; t = t.Parent)
+            if (t.PoseStamp > ShapeBuiltAt) return true;
+        return false;
+    }
+
+    /// <summary>A size, centre or axis changed: the next step or query rebuilds the shape.</summary>
+    private protected void ShapeChanged()
+    {
+        ShapeBuiltAt = -1;
+        World?.ShapesChanged();
+    }
 
     protected internal override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -35,8 +37,17 @@ internal sealed class ContactDelivery
         // Copy first: a hook may add or destroy components of this object.
         _targets.Clear();
         var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && b.IsLive) _targets.Add(b);
+        if (components is List<Component> list)
+        {
+            // PERF: the object's own list, read without an interface call per component.
+            foreach (var component in CollectionsMarshal.AsSpan(list))
+                if (component is Behaviour { IsLive: true } b) _targets.Add(b);
+        }
+        else
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { IsLive: true } b) _targets.Add(b);
+        }
         for (var i = 0; i < _targets.Count; i++)
         {
             var b = _targets[i];

@@ -18,6 +18,7 @@ public sealed class MeshCollider : Collider
         {
             CheckSize(value.Size, nameof(LocalBounds));
             _localBounds = value;
+            ShapeChanged();
         }
     }
 

@@ -8,33 +8,41 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
-    // The world of the runtime that last used physics; a new runtime gets a fresh world, so no run inherits another's state.
-    private static PhysicsWorld? _last;
+    private static readonly HostLocal<PhysicsWorld> Worlds = new(runtime =>
+    {
+        var world = new PhysicsWorld(runtime);
+        runtime.AddSystem(world);
+        return world;
+    });
 
     private readonly ContactTracker _contacts = new();
     private readonly ContactDelivery _delivery = new();
     private readonly SweepBroadPhase _broadPhase = new();
-    private readonly List<(Collider A, Collider B)> _pairs = new(512);
+    // Indices into the sorted colliders; no write barrier per pair.
+    private readonly List<(int A, int B)> _pairs = new(512);
     private Collider[] _colliders = new Collider[64];
+    // PERF: the same colliders in the order they joined, which is roughly their order in memory; the loops that read
+    // every collider's transform walk this one, so the reads run forward through memory instead of jumping about.
+    private Collider[] _joined = new Collider[64];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[16];
     private int _bodyCount;
     private bool _stepping;
+    // The count of Transform.PoseChanges at which every collider's shape was last checked, and whether a collider
+    // joined, left or changed its shape since; the sorted order is redone only after either moved on.
+    private long _shapesCheckedAt = -1;
+    private bool _shapesChanged = true;
+    private bool _orderStale = true;
+    // Whether the last step took bodies for the colliders; while no body exists and none was taken, every collider's
+    // step body is already null.
+    private bool _bodiesTaken;
 
     private PhysicsWorld(EngineRuntime runtime) => Runtime = runtime;
 
     /// <summary>The running engine's world, made on first use.</summary>
-    public static PhysicsWorld Current => For(EngineRuntime.Require());
+    public static PhysicsWorld Current => Worlds.Value;
 
-    public static PhysicsWorld For(EngineRuntime runtime)
-    {
-        var last = _last;
-        if (last != null && last.Runtime == runtime) return last;
-        var world = new PhysicsWorld(runtime);
-        runtime.AddSystem(world);
-        _last = world;
-        return world;
-    }
+    public static PhysicsWorld For(EngineRuntime runtime) => Worlds.For(runtime);
 
     public EngineRuntime Runtime { get; }
 
@@ -44,7 +52,10 @@ internal sealed class PhysicsWorld : IFrameSystem
     public LayerCollisionMatrix LayerMatrix { get; } = new();
     public LayerNameTable LayerNames { get; } = new();
 
-    /// <summary>Compare every pair instead of sweeping; the reference the tests and the benchmark hold the sweep to.</summary>
+    /// <summary>
+    /// Compare every pair instead of sweeping, and scan every collider in queries; the reference the tests and the
+    /// benchmark hold the sweep to.
+    /// </summary>
     public bool UseNaiveBroadPhase;
 
     /// <summary>Steps run so far.</summary>
@@ -55,7 +66,11 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public int ActiveContacts => _contacts.ActivePairs;
 
+    /// <summary>The live colliders; sorted by the low x of their bounds once <see cref="SortColliders"/> has run.</summary>
     public ReadOnlySpan<Collider> Colliders => _colliders.AsSpan(0, _colliderCount);
+
+    /// <summary>The sorted bounds of <see cref="Colliders"/>, as of the last <see cref="SortColliders"/>.</summary>
+    public SweepBroadPhase BroadPhase => _broadPhase;
 
     void IFrameSystem.OnPhysicsStep(float fixedDeltaTime)
     {
@@ -73,7 +88,8 @@ internal sealed class PhysicsWorld : IFrameSystem
             StepIndex++;
             _contacts.BeginStep();
             Integrate(deltaTime);
-            TakeShapes();
+            SortColliders();
+            TakeBodies();
             FindContacts();
             ApplyCorrections();
             _contacts.EndStep(StepIndex);
@@ -89,10 +105,21 @@ internal sealed class PhysicsWorld : IFrameSystem
     public void AddCollider(Collider collider)
     {
         if (collider.World != null) return;
-        if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
+        if (_colliderCount == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _colliderCount * 2);
+            Array.Resize(ref _joined, _colliderCount * 2);
+        }
+        collider.JoinSlot = _colliderCount;
+        _joined[_colliderCount] = collider;
         collider.World = this;
         collider.Slot = _colliderCount;
+        // Its authored sizes may have been set without the setters.
+        collider.ShapeBuiltAt = -1;
+        collider.StepBody = null;
         _colliders[_colliderCount++] = collider;
+        _broadPhase.Resize(_colliderCount);
+        _shapesChanged = true;
     }
 
     public void RemoveCollider(Collider collider)
@@ -100,13 +127,51 @@ internal sealed class PhysicsWorld : IFrameSystem
         var slot = collider.Slot;
         if (collider.World != this) return;
         // The last one fills the gap; the next step's sort repairs the order.
+        var lastJoined = _joined[_colliderCount - 1];
+        _joined[collider.JoinSlot] = lastJoined;
+        lastJoined.JoinSlot = collider.JoinSlot;
+        _joined[_colliderCount - 1] = null!;
         var last = _colliders[--_colliderCount];
         _colliders[slot] = last;
         last.Slot = slot;
         _colliders[_colliderCount] = null!;
+        _broadPhase.Move(_colliderCount, slot);
+        _broadPhase.Resize(_colliderCount);
         collider.Slot = -1;
+        collider.JoinSlot = -1;
         collider.World = null;
+        _shapesChanged = true;
         _contacts.Remove(collider);
+    }
+
+    /// <summary>A collider's size, centre or axis changed.</summary>
+    public void ShapesChanged() => _shapesChanged = true;
+
+    /// <summary>
+    /// Brings every collider's shape up to its current pose (rebuilding only those that moved or changed) and sorts the
+    /// colliders by the low x of their bounds. Steps and queries start with it; a query finds a collider moved or added
+    /// since the last step where it is now.
+    /// </summary>
+    public void SortColliders()
+    {
+        var poseChanges = Transform.PoseChanges;
+        if (poseChanges != _shapesCheckedAt || _shapesChanged)
+        {
+            for (var i = 0; i < _colliderCount; i++)
+            {
+                var collider = _joined[i];
+                if (!collider.RefreshShape(poseChanges)) continue;
+                _broadPhase.Set(collider.Slot, collider.Shape);
+                _orderStale = true;
+            }
+            _shapesCheckedAt = poseChanges;
+            if (_shapesChanged) _orderStale = true;
+            _shapesChanged = false;
+        }
+        if (!_orderStale) return;
+        _broadPhase.Sort(_colliders);
+        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
+        _orderStale = false;
     }
 
     public void AddBody(Rigidbody body)
@@ -153,25 +218,26 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private void TakeShapes()
+    private void TakeBodies()
     {
+        // PERF: with no live body anywhere, no collider has one: nothing to search once they are all cleared.
+        var anyBody = _bodyCount > 0;
+        if (!anyBody && !_bodiesTaken) return;
         for (var i = 0; i < _colliderCount; i++)
         {
-            var collider = _colliders[i];
-            collider.StepShape = collider.BuildShape();
-            collider.StepBody = collider.AttachedBody;
-            collider.StepLayer = collider.SceneObject.Layer;
+            var collider = _joined[i];
+            collider.StepBody = anyBody ? collider.AttachedBody : null;
         }
+        _bodiesTaken = anyBody;
     }
 
     private void FindContacts()
     {
         _pairs.Clear();
-        if (UseNaiveBroadPhase) SweepBroadPhase.FindPairsNaive(_colliders, _colliderCount, _pairs);
-        else _broadPhase.FindPairs(_colliders, _colliderCount, _pairs);
-        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
+        if (UseNaiveBroadPhase) _broadPhase.FindPairsNaive(_colliders, _pairs);
+        else _broadPhase.FindPairs(_pairs);
         CandidatePairs = _pairs.Count;
-        for (var i = 0; i < _pairs.Count; i++) Collide(_pairs[i].A, _pairs[i].B);
+        for (var i = 0; i < _pairs.Count; i++) Collide(_colliders[_pairs[i].A], _colliders[_pairs[i].B]);
     }
 
     private void Collide(Collider a, Collider b)
@@ -180,7 +246,8 @@ internal sealed class PhysicsWorld : IFrameSystem
         var bodyB = b.StepBody;
         // Parts of one body, or of one static object, never touch each other.
         if (bodyA == bodyB && (bodyA != null || a.SceneObject == b.SceneObject)) return;
-        if (LayerMatrix.Ignores(a.StepLayer, b.StepLayer)) return;
+        // No hook runs during the search, so the layers read here are those of the whole step.
+        if (LayerMatrix.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return;
         var isTrigger = a.IsTrigger || b.IsTrigger;
         if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
 
@@ -190,17 +257,17 @@ internal sealed class PhysicsWorld : IFrameSystem
         if (movedA || movedB)
         {
             // Earlier contacts of this step already pushed a body; test where it is now.
-            var shapeA = a.StepShape;
-            var shapeB = b.StepShape;
+            var shapeA = a.Shape;
+            var shapeB = b.Shape;
             if (movedA) shapeA.Translate(bodyA!.StepCorrection);
             if (movedB) shapeB.Translate(bodyB!.StepCorrection);
             if (!ShapeContact.Test(shapeA, shapeB, out contact)) return;
         }
-        else if (!ShapeContact.Test(a.StepShape, b.StepShape, out contact)) return;
+        else if (!ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
 
         if (isTrigger)
         {
-            _contacts.Touch(a, b, true, StepIndex, default);
+            _contacts.TouchTrigger(a, b, StepIndex);
             return;
         }
         var relative = VelocityOf(bodyA) - VelocityOf(bodyB);

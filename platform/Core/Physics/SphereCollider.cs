@@ -3,15 +3,31 @@ namespace Engine;
 /// <summary>A sphere; a non-uniform scale grows it by its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    /// <summary>Local centre.</summary>
-    [field: Authored("_center")] public Vector3 Center { get; set; }
+    [Authored]
+    private Vector3 _center;
 
-    [Authored] private float _radius = 0.5f;
+    [Authored]
+    private float _radius = 0.5f;
+
+    /// <summary>Local centre.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = CheckSize(value, nameof(Radius));
+        set
+        {
+            _radius = CheckSize(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape BuildShape()
@@ -19,5 +35,15 @@ public sealed class SphereCollider : Collider
         var t = Transform;
         var center = WorldPoint(t, Center);
         return WorldShape.Round(center, center, _radius * MaxAbs(t.LossyScale));
+    }
+
+    // PERF: most moving colliders are spheres; writing the shape in place spares building and copying a whole one.
+    internal override bool RefreshShape(long poseChanges)
+    {
+        var t = Transform;
+        if (!ShapeIsStale(t)) return false;
+        Shape.SetSphere(WorldPoint(t, Center), _radius * MaxAbs(t.LossyScale));
+        ShapeBuiltAt = poseChanges;
+        return true;
     }
 }

@@ -1,68 +1,218 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
 /// <summary>
-/// Finds the collider pairs whose world bounds overlap by sort and sweep along x: the colliders stay sorted by the
-/// low end of their bounds from step to step, so the insertion sort does little work, and each collider is compared
-/// only with those that start before it ends.
+/// The world-aligned bounds of the world's colliders, kept at the colliders' own indices, and the pair search over
+/// them: sort and sweep (each collider compared only with those that start before it ends) or every pair, for
+/// reference. <see cref="Sort"/> orders the colliders by the low x end of their bounds; both searches then report
+/// pairs in that order, so both give the same contacts in the same order. The colliders stay nearly sorted from step
+/// to step, so the insertion sort does little work. Queries search the same sorted bounds.
 /// </summary>
 internal sealed class SweepBroadPhase
 {
-    private struct Extent
-    {
-        public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
-    }
+    // The widest vector the sweep uses; the arrays are padded by it.
+    private const int Lanes = 8;
 
-    // PERF: the bounds are copied side by side, so the sort and the sweep read one compact array, not every collider.
-    private Extent[] _extents = new Extent[64];
+    // PERF: one array per edge, padded by a vector's width, so the sweep compares four or eight bounds at a time.
+    private float[] _minX = new float[64 + Lanes];
+    private float[] _maxX = new float[64 + Lanes];
+    private float[] _minY = new float[64 + Lanes];
+    private float[] _maxY = new float[64 + Lanes];
+    private float[] _minZ = new float[64 + Lanes];
+    private float[] _maxZ = new float[64 + Lanes];
+    private int _count;
+    private bool _unionStale = true;
+    private Vector3 _worldMin, _worldMax;
 
-    /// <summary>Sorts <paramref name="colliders"/> in place and adds each overlapping pair to <paramref name="pairs"/>.</summary>
-    public void FindPairs(Collider[] colliders, int count, List<(Collider A, Collider B)> pairs)
+    public int Count => _count;
+
+    /// <summary>The bounds around every collider; empty (min above max) when there is none.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
     {
-        if (_extents.Length < count) _extents = new Extent[Math.Max(count, _extents.Length * 2)];
-        var extents = _extents;
-        for (var i = 0; i < count; i++)
+        get
         {
-            ref readonly var shape = ref colliders[i].StepShape;
-            extents[i] = new Extent { MinX = shape.Min.x, MaxX = shape.Max.x, MinY = shape.Min.y, MaxY = shape.Max.y, MinZ = shape.Min.z, MaxZ = shape.Max.z };
-        }
-        SortByLowX(colliders, extents, count);
-        for (var i = 0; i < count; i++)
-        {
-            var a = extents[i];
-            for (var j = i + 1; j < count; j++)
-            {
-                ref readonly var b = ref extents[j];
-                if (b.MinX > a.MaxX) break;
-                if (a.MinY <= b.MaxY && a.MaxY >= b.MinY && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ) pairs.Add((colliders[i], colliders[j]));
-            }
+            if (_unionStale) TakeUnion();
+            return (_worldMin, _worldMax);
         }
     }
 
-    /// <summary>The naive reference: every pair is compared.</summary>
-    public static void FindPairsNaive(Collider[] colliders, int count, List<(Collider A, Collider B)> pairs)
+    /// <summary>Makes room for <paramref name="count"/> colliders; the bounds of index <paramref name="count"/> on are unset.</summary>
+    public void Resize(int count)
     {
-        for (var i = 0; i < count; i++)
-            for (var j = i + 1; j < count; j++)
-                if (colliders[i].StepShape.BoundsOverlap(colliders[j].StepShape)) pairs.Add((colliders[i], colliders[j]));
+        if (_minX.Length < count + Lanes)
+        {
+            var size = Math.Max(count, (_minX.Length - Lanes) * 2) + Lanes;
+            Array.Resize(ref _minX, size);
+            Array.Resize(ref _maxX, size);
+            Array.Resize(ref _minY, size);
+            Array.Resize(ref _maxY, size);
+            Array.Resize(ref _minZ, size);
+            Array.Resize(ref _maxZ, size);
+        }
+        _count = count;
+        _unionStale = true;
     }
 
-    private static void SortByLowX(Collider[] colliders, Extent[] extents, int count)
+    /// <summary>Takes the bounds of the shape of the collider at <paramref name="index"/>.</summary>
+    public void Set(int index, in WorldShape shape)
     {
-        for (var i = 1; i < count; i++)
+        (_minX[index], _maxX[index], _minY[index], _maxY[index], _minZ[index], _maxZ[index]) =
+            (shape.Min.x, shape.Max.x, shape.Min.y, shape.Max.y, shape.Min.z, shape.Max.z);
+        _unionStale = true;
+    }
+
+    /// <summary>The collider at <paramref name="from"/> moved to <paramref name="to"/> (a removal filled the gap).</summary>
+    public void Move(int from, int to)
+    {
+        (_minX[to], _maxX[to], _minY[to], _maxY[to], _minZ[to], _maxZ[to]) =
+            (_minX[from], _maxX[from], _minY[from], _maxY[from], _minZ[from], _maxZ[from]);
+        _unionStale = true;
+    }
+
+    /// <summary>Sorts the colliders, with their bounds, by the low x of the bounds.</summary>
+    public void Sort(Collider[] array)
+    {
+        // PERF: stores through a span skip the array's covariance check on every move.
+        var colliders = array.AsSpan(0, _count);
+        for (var i = 1; i < colliders.Length; i++)
         {
-            var key = extents[i].MinX;
-            if (extents[i - 1].MinX <= key) continue;
+            var key = Key(_minX[i]);
+            if (Key(_minX[i - 1]) <= key) continue;
             var item = colliders[i];
-            var extent = extents[i];
+            var (minX, maxX, minY, maxY, minZ, maxZ) = (_minX[i], _maxX[i], _minY[i], _maxY[i], _minZ[i], _maxZ[i]);
             var j = i - 1;
-            while (j >= 0 && extents[j].MinX > key)
+            for (; j >= 0 && Key(_minX[j]) > key; j--)
             {
                 colliders[j + 1] = colliders[j];
-                extents[j + 1] = extents[j];
-                j--;
+                (_minX[j + 1], _maxX[j + 1], _minY[j + 1], _maxY[j + 1], _minZ[j + 1], _maxZ[j + 1]) = (_minX[j], _maxX[j], _minY[j], _maxY[j], _minZ[j], _maxZ[j]);
             }
             colliders[j + 1] = item;
-            extents[j + 1] = extent;
+            (_minX[j + 1], _maxX[j + 1], _minY[j + 1], _maxY[j + 1], _minZ[j + 1], _maxZ[j + 1]) = (minX, maxX, minY, maxY, minZ, maxZ);
+        }
+        // A NaN low edge fails every comparison, so the sweep stops at the padding.
+        _minX.AsSpan(_count, Lanes).Fill(float.NaN);
+    }
+
+    /// <summary>Adds the indices of each pair of sorted colliders whose bounds overlap (touching counts), in sorted order.</summary>
+    public void FindPairs(List<(int A, int B)> pairs)
+    {
+        if (Vector256.IsHardwareAccelerated) FindPairs256(pairs);
+        else FindPairs128(pairs);
+    }
+
+    // The two loops differ only in the vector width.
+    private void FindPairs256(List<(int A, int B)> pairs)
+    {
+        ref var minXs = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minYs = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var maxYs = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var minZs = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxZs = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        for (var i = 0; i < _count; i++)
+        {
+            var maxX = Vector256.Create(_maxX[i]);
+            var minY = Vector256.Create(_minY[i]);
+            var maxY = Vector256.Create(_maxY[i]);
+            var minZ = Vector256.Create(_minZ[i]);
+            var maxZ = Vector256.Create(_maxZ[i]);
+            // The arrays are padded by a vector, and j < count, so every load is inside them.
+            for (var j = i + 1; j < _count; j += Vector256<float>.Count)
+            {
+                var at = (nuint)j;
+                // Sorted by low x: once one of these starts beyond this one's end, so do all after it.
+                var startsBefore = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minXs, at), maxX);
+                var overlap = startsBefore
+                    & Vector256.LessThanOrEqual(minY, Vector256.LoadUnsafe(ref maxYs, at))
+                    & Vector256.GreaterThanOrEqual(maxY, Vector256.LoadUnsafe(ref minYs, at))
+                    & Vector256.LessThanOrEqual(minZ, Vector256.LoadUnsafe(ref maxZs, at))
+                    & Vector256.GreaterThanOrEqual(maxZ, Vector256.LoadUnsafe(ref minZs, at));
+                for (var bits = overlap.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                    pairs.Add((i, j + BitOperations.TrailingZeroCount(bits)));
+                if (startsBefore.ExtractMostSignificantBits() != (1u << Vector256<float>.Count) - 1) break;
+            }
         }
     }
+
+    private void FindPairs128(List<(int A, int B)> pairs)
+    {
+        ref var minXs = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minYs = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var maxYs = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var minZs = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxZs = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        for (var i = 0; i < _count; i++)
+        {
+            var maxX = Vector128.Create(_maxX[i]);
+            var minY = Vector128.Create(_minY[i]);
+            var maxY = Vector128.Create(_maxY[i]);
+            var minZ = Vector128.Create(_minZ[i]);
+            var maxZ = Vector128.Create(_maxZ[i]);
+            for (var j = i + 1; j < _count; j += Vector128<float>.Count)
+            {
+                var at = (nuint)j;
+                var startsBefore = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minXs, at), maxX);
+                var overlap = startsBefore
+                    & Vector128.LessThanOrEqual(minY, Vector128.LoadUnsafe(ref maxYs, at))
+                    & Vector128.GreaterThanOrEqual(maxY, Vector128.LoadUnsafe(ref minYs, at))
+                    & Vector128.LessThanOrEqual(minZ, Vector128.LoadUnsafe(ref maxZs, at))
+                    & Vector128.GreaterThanOrEqual(maxZ, Vector128.LoadUnsafe(ref minZs, at));
+                for (var bits = overlap.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                    pairs.Add((i, j + BitOperations.TrailingZeroCount(bits)));
+                if (startsBefore.ExtractMostSignificantBits() != (1u << Vector128<float>.Count) - 1) break;
+            }
+        }
+    }
+
+    /// <summary>The reference: every pair of sorted colliders is compared.</summary>
+    public void FindPairsNaive(Collider[] colliders, List<(int A, int B)> pairs)
+    {
+        var count = _count;
+        for (var i = 0; i < count; i++)
+            for (var j = i + 1; j < count; j++)
+                if (colliders[i].Shape.BoundsOverlap(colliders[j].Shape)) pairs.Add((i, j));
+    }
+
+    /// <summary>How many sorted colliders start at or before <paramref name="x"/>: only those can reach it.</summary>
+    public int CountStartingBy(float x)
+    {
+        var low = 0;
+        var high = _count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_minX[middle] <= x) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    /// <summary>Whether sorted collider <paramref name="index"/>'s bounds overlap the box (touching counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Overlaps(int index, Vector3 min, Vector3 max) =>
+        _minX[index] <= max.x && _maxX[index] >= min.x &&
+        _minY[index] <= max.y && _maxY[index] >= min.y &&
+        _minZ[index] <= max.z && _maxZ[index] >= min.z;
+
+    /// <summary>Sorted collider <paramref name="index"/>'s bounds.</summary>
+    public (Vector3 Min, Vector3 Max) BoundsOf(int index) =>
+        (new Vector3(_minX[index], _minY[index], _minZ[index]), new Vector3(_maxX[index], _maxY[index], _maxZ[index]));
+
+    private void TakeUnion()
+    {
+        var min = new Vector3(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        for (var i = 0; i < _count; i++)
+        {
+            min = Vector3.Min(min, new Vector3(_minX[i], _minY[i], _minZ[i]));
+            max = Vector3.Max(max, new Vector3(_maxX[i], _maxY[i], _maxZ[i]));
+        }
+        (_worldMin, _worldMax, _unionStale) = (min, max, false);
+    }
+
+    // A collider with no position (NaN) overlaps nothing; it sorts last so it cannot break the order.
+    private static float Key(float minX) => float.IsNaN(minX) ? float.PositiveInfinity : minX;
 }

@@ -45,6 +45,19 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>Makes this a sphere in place, the same shape <see cref="Round"/> builds from equal ends.</summary>
+    public void SetSphere(Vector3 center, float radius)
+    {
+        var pad = new Vector3(radius, radius, radius);
+        Kind = ShapeKind.Round;
+        SegmentStart = center;
+        SegmentEnd = center;
+        Radius = radius;
+        Center = center;
+        Min = center - pad;
+        Max = center + pad;
+    }
+
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         var axisX = rotation * Vector3.Right;

@@ -164,10 +164,70 @@ public sealed class CrowdMemberTests : IDisposable
         Assert.Equal(engineOnly, AllocatedOver(60));
     }
 
+    [Fact]
+    public void AWanderingCrowdAllocatesNothingAfterWarmUp()
+    {
+        // Each unit is sent on as soon as it arrives, so the crowd never settles and the trees change shape at every
+        // rebuild; no rebuild may grow them.
+        _host.Step(10);
+        var engineOnly = AllocatedOver(1200);
+
+        var random = new System.Random(11);
+        for (var i = 0; i < 10; i++) _world.AddObstacle(random.NextSingle() * 80f - 40f, random.NextSingle() * 80f - 40f, 3f);
+        var units = Enumerable.Range(0, 500).Select(i => _world.AddUnit<WanderingUnit>(
+            random.NextSingle() * 60f - 30f, random.NextSingle() * 60f - 30f,
+            CrowdWorld.TargetAt(random.NextSingle() * 60f - 30f, random.NextSingle() * 60f - 30f),
+            weight: 1 + i % 2, configure: u => u.Random = random)).ToArray();
+        _host.Step(120);
+        var arrivedBefore = units.Sum(u => u.Arrivals);
+
+        Assert.Equal(engineOnly, AllocatedOver(1200));
+        var arrivals = units.Sum(u => u.Arrivals) - arrivedBefore;
+        Assert.True(arrivals > 100, $"only {arrivals} arrivals while measured: the crowd settled, which tests too little");
+    }
+
     private long AllocatedOver(int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
+
+/// <summary>A unit sent to a fresh random point near the middle each time it reaches its target.</summary>
+internal sealed class WanderingUnit : UnitController
+{
+    public System.Random? Random;
+
+    /// <summary>Targets reached so far.</summary>
+    public int Arrivals;
+
+    public override StateMachine<UnitController>.IState GetStartState() => new Wander();
+
+    private sealed class Wander : StateMachine<UnitController>.IState
+    {
+        private WanderingUnit? _unit;
+
+        public Type GetStateType() => typeof(Wander);
+
+        public void Initialize(UnitController controlled) => _unit = (WanderingUnit)controlled;
+
+        public void Enter() { }
+
+        public StateMachine<UnitController>.IState? UpdateState(float deltaTime)
+        {
+            var target = _unit!.Target!;
+            if ((target.Position - _unit.CrowdEntityRuntimeData.position).SqrMagnitude < 1f)
+            {
+                _unit.Arrivals++;
+                target.Position = new Vector3(_unit.Random!.NextSingle() * 60f - 30f, 0f, _unit.Random.NextSingle() * 60f - 30f);
+            }
+            _unit.MoveTo(target.Position, deltaTime);
+            return null;
+        }
+
+        public void UpdateStateAfterFrame(float deltaTime) { }
+
+        public void Exit() { }
     }
 }

@@ -163,31 +163,84 @@ public sealed class QuadTreeTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => new QuadTree<TreeItem>(capacity, Area100));
     }
 
-    [Fact]
-    public void RebuildingAndQueryingAllocateNothingAfterWarmUp()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void AnswersLikeATreeOfNodeObjects(int capacity)
     {
-        // A few layouts in turn: once each has been built, every node any of them needs exists.
+        // Spread, clustered, coincident and stray items; some move after the build, as a crowd does between rebuilds.
+        var random = new System.Random(capacity);
+        var tree = new QuadTree<TreeItem>(capacity, Area100);
+        for (var round = 0; round < 6; round++)
+        {
+            var items = RandomLayout(random, 300, round);
+            var reference = new ReferenceQuadTree<TreeItem>(capacity, Area100);
+            using (Log.Capture())
+            {
+                tree.Clear();
+                foreach (var item in items)
+                {
+                    tree.Insert(item);
+                    reference.Insert(item);
+                }
+            }
+            foreach (var item in items.Where((_, i) => i % 7 == 0)) item.Position2D += new Vector2(random.NextSingle() * 8f - 4f, random.NextSingle() * 8f - 4f);
+
+            for (var q = 0; q < 200; q++)
+            {
+                var size = random.NextSingle() * 40f;
+                var area = new Rect(random.NextSingle() * 120f - 10f, random.NextSingle() * 120f - 10f, size, size);
+                var buffer = new TreeItem[items.Length];
+                var count = tree.GetItemsInArea(area, ref buffer);
+                Assert.Equal(string.Join(" ", reference.Query(area)), TreeItem.Names(buffer, count));
+            }
+        }
+    }
+
+    [Fact]
+    public void RebuildingAnyLayoutOfAsManyItemsAllocatesNothing()
+    {
+        // Once the tree has held 400 items, no layout of 400 items needs more room: a fresh spread, clustered or
+        // coincident layout every rebuild.
         var random = new System.Random(7);
-        var layouts = Enumerable.Range(0, 4)
-            .Select(_ => Enumerable.Range(0, 400).Select(_ => new Vector2(random.NextSingle() * 100f, random.NextSingle() * 100f)).ToArray())
-            .ToArray();
-        var items = Enumerable.Range(0, 400).Select(i => new TreeItem($"r{i}", 0f, 0f)).ToArray();
+        var items = Enumerable.Range(0, 400).Select(i => new TreeItem($"r{i}", 50f, 50f)).ToArray();
         var tree = new QuadTree<TreeItem>(10, Area100);
         var buffer = new TreeItem[400];
+        var layouts = Enumerable.Range(0, 40).Select(round => RandomLayout(random, 400, round).Select(i => i.Position2D).ToArray()).ToArray();
 
-        void Rebuild(int frame)
+        void Rebuild(Vector2[] layout)
         {
-            var layout = layouts[frame % layouts.Length];
             for (var i = 0; i < items.Length; i++) items[i].Position2D = layout[i];
             tree.Clear();
             foreach (var item in items) tree.Insert(item);
             for (var i = 0; i < 50; i++) tree.GetItemsInArea(new Rect(i * 2f, i * 2f, 10f, 10f), ref buffer);
         }
 
-        for (var frame = 0; frame < 8; frame++) Rebuild(frame);
+        // The first stray warns once and sizes the outside list.
+        using var log = Log.Capture();
+        Rebuild(layouts[1]);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 40; frame++) Rebuild(frame);
+        foreach (var layout in layouts) Rebuild(layout);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Round 0 spread, 1 in a few tight clusters, 2 all at one point, then mixes; strays outside the bounds in odd rounds.
+    private static TreeItem[] RandomLayout(System.Random random, int count, int round)
+    {
+        var centres = Enumerable.Range(0, 4).Select(_ => new Vector2(random.NextSingle() * 100f, random.NextSingle() * 100f)).ToArray();
+        return Enumerable.Range(0, count).Select(i =>
+        {
+            var kind = round switch { 0 => 0, 1 => 1, 2 => 2, _ => i % 3 };
+            var p = kind switch
+            {
+                0 => new Vector2(random.NextSingle() * 100f, random.NextSingle() * 100f),
+                1 => centres[i % 4] + new Vector2(random.NextSingle() * 0.01f, random.NextSingle() * 0.01f),
+                _ => centres[0],
+            };
+            if (round % 2 == 1 && i % 50 == 0) p = new Vector2(150f, -20f);
+            return new TreeItem($"i{i}", Math.Clamp(p.x, 0f, 99.99f) + (p.x > 100f ? 50f : 0f), p.y < 0f ? p.y : Math.Clamp(p.y, 0f, 99.99f));
+        }).ToArray();
     }
 }

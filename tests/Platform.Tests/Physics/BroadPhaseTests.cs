@@ -21,25 +21,29 @@ public sealed class BroadPhaseTests : IDisposable
         // Several rounds of moves, so the sort starts from the previous round's order as it does between steps.
         for (var round = 0; round < 5; round++)
         {
-            foreach (var c in colliders)
+            sweep.Resize(colliders.Length);
+            for (var i = 0; i < colliders.Length; i++)
             {
+                var c = colliders[i];
                 c.Transform.Position += new Vector3(Next(random, 3f), Next(random, 1f), Next(random, 3f));
-                c.StepShape = c.BuildShape();
+                c.Shape = c.BuildShape();
+                sweep.Set(i, c.Shape);
             }
-            var swept = new List<(Collider A, Collider B)>();
-            var naive = new List<(Collider A, Collider B)>();
+            var swept = new List<(int A, int B)>();
+            var naive = new List<(int A, int B)>();
 
-            sweep.FindPairs(colliders, colliders.Length, swept);
-            SweepBroadPhase.FindPairsNaive(colliders, colliders.Length, naive);
+            sweep.Sort(colliders);
+            sweep.FindPairs(swept);
+            sweep.FindPairsNaive(colliders, naive);
 
             Assert.True(naive.Count > 20, $"only {naive.Count} pairs: the scene is too sparse to test anything");
-            Assert.Equal(Keys(naive), Keys(swept));
-            for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].StepShape.Min.x <= colliders[i].StepShape.Min.x);
+            Assert.Equal(naive, swept);
+            for (var i = 1; i < colliders.Length; i++) Assert.True(colliders[i - 1].Shape.Min.x <= colliders[i].Shape.Min.x);
         }
     }
 
     [Fact]
-    public void WorldStepGivesTheSameContactsWithEitherBroadPhase()
+    public void WorldStepGivesTheSameContactsInTheSameOrderWithEitherBroadPhase()
     {
         string[] Run(bool naive, int seed)
         {
@@ -54,7 +58,7 @@ public sealed class BroadPhaseTests : IDisposable
             {
                 foreach (var c in colliders) c.Transform.Position += new Vector3(Next(random, 1f), 0f, Next(random, 1f));
                 world.Step(0.02f);
-                lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}").OrderBy(l => l, StringComparer.Ordinal));
+                lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}"));
                 Journal.Clear();
             }
             foreach (var c in colliders) EngineObject.DestroyNow(c.SceneObject);
@@ -80,7 +84,4 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     private static float Next(System.Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
-
-    private static List<(int, int)> Keys(List<(Collider A, Collider B)> pairs) =>
-        pairs.Select(p => p.A.Id < p.B.Id ? (p.A.Id, p.B.Id) : (p.B.Id, p.A.Id)).OrderBy(k => k).ToList();
 }
