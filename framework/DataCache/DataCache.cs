@@ -1,13 +1,14 @@
 using Engine;
-using Framework.Runtime;
 using Newtonsoft.Json;
 
 namespace Framework.Caching;
 
 /// <summary>
 /// The program's persistent key/value store over the stored settings. The typed layer keeps single values under
-/// their bare key and remembers every key it wrote in a list stored under <see cref="CacheKeysKey"/>. Main thread only.
-/// Writes reach disk at the next <see cref="Save"/> (also run at every focus loss).
+/// their bare key and remembers every key it wrote in a list stored under <see cref="CacheKeysKey"/>; it is main
+/// thread only, and its writes reach disk at the next <see cref="Save"/> (also run at every focus loss). The record
+/// layer (<see cref="CacheJSONArray"/> and its kin) keeps <see cref="CachedData"/> records from any thread and
+/// flushes each stored write.
 /// </summary>
 public static partial class DataCache
 {

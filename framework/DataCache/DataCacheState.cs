@@ -1,3 +1,5 @@
+using Quillo.Libs.JSON;
+
 namespace Framework.Caching;
 
 /// <summary>What the data cache keeps for one run; a new host starts with a new one.</summary>
@@ -15,6 +17,18 @@ internal sealed class DataCacheState
 
     public List<string>? DataCacheKeysList;
 
-    /// <summary>Wall clock of the expiry stamps; tests put a manual one here.</summary>
+    /// <summary>Guards the record map and the logout list: records are written and read from any thread.</summary>
+    public readonly object RecordsLock = new();
+
+    /// <summary>The record layer has loaded its logout list.</summary>
+    public bool RecordsInitialized;
+
+    /// <summary>Bare keys of the records dropped at logout; held once the record layer starts.</summary>
+    public JSONArray? KeysToRemove;
+
+    /// <summary>Records in memory, by bare key.</summary>
+    public readonly Dictionary<string, CachedData> CacheData = new(StringComparer.Ordinal);
+
+    /// <summary>Wall clock of the expiry stamps and record dates; tests put a manual one here.</summary>
     public TimeProvider Clock = TimeProvider.System;
 }
