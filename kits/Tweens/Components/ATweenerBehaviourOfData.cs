@@ -39,8 +39,8 @@ public abstract class ATweenerBehaviour<TTweener, TData> : ATweenerBehaviour
     /// <summary>A new tweener over this component's target and <see cref="tweenData"/>.</summary>
     protected abstract TTweener GetTweener();
 
-    /// <summary>Once, when first active: a fresh tweener from the authored values.</summary>
-    protected override void OnCreated() => _tweener = GetTweener();
+    /// <summary>Once, when first active: the tweener from the authored values, unless it was asked for already.</summary>
+    protected override void OnCreated() => _ = Tweener;
 
     /// <summary>At the start of its first live frame.</summary>
     protected override void OnFirstFrame()

@@ -33,50 +33,52 @@ public class TweenCoordinatorBehaviour : Behaviour
     public List<TweenBehaviourEntry> collection = new();
     private readonly List<TweenEntry> _pocoCollection = new();
     private ATweenCoordinator? _tweenCoordinator;
+    private bool _built;
     private Action? _raiseStart;
     private Action? _raiseEnd;
 
-    /// <summary>The group, built when the component is created; none for an unknown playback type.</summary>
-    public ATweenCoordinator? TweenCoordinator => _tweenCoordinator;
+    /// <summary>
+    /// The group, built when the component is created (or first asked for, on an object not yet active); none for an
+    /// unknown playback type.
+    /// </summary>
+    public ATweenCoordinator? TweenCoordinator
+    {
+        get
+        {
+            if (!_built) Build();
+            return _tweenCoordinator;
+        }
+    }
 
-    public bool IsPlaying => _tweenCoordinator?.IsPlaying ?? false;
+    public bool IsPlaying => TweenCoordinator?.IsPlaying ?? false;
 
     public void Play(float extraDelay = 0f)
     {
-        if (_tweenCoordinator == null) return;
-        TryInitializePocoCollection(force: false);
-        _tweenCoordinator.Play(extraDelay, loops, resetOnLoop);
+        if (TweenCoordinator is not { } group) return;
+        TryInitializePocoCollection(group, force: false);
+        group.Play(extraDelay, loops, resetOnLoop);
     }
 
-    public void Stop(bool complete) => _tweenCoordinator?.Stop(complete);
+    public void Stop(bool complete) => TweenCoordinator?.Stop(complete);
 
-    public void Sample(float percent) => _tweenCoordinator?.Sample(percent);
+    public void Sample(float percent) => TweenCoordinator?.Sample(percent);
 
-    public void Pause() => _tweenCoordinator?.Pause();
+    public void Pause() => TweenCoordinator?.Pause();
 
-    public void Resume() => _tweenCoordinator?.Resume();
+    public void Resume() => TweenCoordinator?.Resume();
 
-    public void SetTimescale(float scale) => _tweenCoordinator?.SetTimescale(scale);
+    public void SetTimescale(float scale) => TweenCoordinator?.SetTimescale(scale);
 
     /// <summary>Each entry's routine, not started, for a design tool's preview.</summary>
     public IReadOnlyList<IEnumerator> EditorAnimate()
     {
-        if (_tweenCoordinator == null) return Array.Empty<IEnumerator>();
-        TryInitializePocoCollection(force: true);
-        return _tweenCoordinator.EditorAnimate();
+        if (TweenCoordinator is not { } group) return Array.Empty<IEnumerator>();
+        TryInitializePocoCollection(group, force: true);
+        return group.EditorAnimate();
     }
 
     /// <summary>Once, when first active: the group of the playback type.</summary>
-    protected override void OnCreated()
-    {
-        _tweenCoordinator = playbackType switch
-        {
-            ECollectionPlaybackType.SEQUENCE => new SequenceTweenCoordinator(),
-            ECollectionPlaybackType.PARALLEL => new ParallelTweenCoordinator(),
-            _ => _tweenCoordinator,
-        };
-        if (_tweenCoordinator == null) Log.Error($"'{Name}' has no tween group: {playbackType} is not a playback type.", this);
-    }
+    protected override void OnCreated() => _ = TweenCoordinator;
 
     /// <summary>At the start of its first live frame.</summary>
     protected override void OnFirstFrame()
@@ -87,19 +89,19 @@ public class TweenCoordinatorBehaviour : Behaviour
     /// <summary>Each time it becomes enabled and active: the callback lists follow the group.</summary>
     protected override void OnEnabled()
     {
-        if (_tweenCoordinator == null) return;
-        _tweenCoordinator.OnAnimationStart += InvokeOnAnimatedStart;
-        _tweenCoordinator.OnAnimationEnd += InvokeOnAnimatedEnd;
+        if (TweenCoordinator is not { } group) return;
+        group.OnAnimationStart += InvokeOnAnimatedStart;
+        group.OnAnimationEnd += InvokeOnAnimatedEnd;
         if (autoplayMode == EAutoplayMode.ON_ENABLE) Play(0f);
     }
 
     /// <summary>Each time it stops being enabled and active.</summary>
     protected override void OnDisabled()
     {
-        if (_tweenCoordinator == null) return;
-        _tweenCoordinator.OnAnimationStart -= InvokeOnAnimatedStart;
-        _tweenCoordinator.OnAnimationEnd -= InvokeOnAnimatedEnd;
-        _tweenCoordinator.Stop(false);
+        if (TweenCoordinator is not { } group) return;
+        group.OnAnimationStart -= InvokeOnAnimatedStart;
+        group.OnAnimationEnd -= InvokeOnAnimatedEnd;
+        group.Stop(false);
     }
 
     // One cached delegate each, so that removal finds the one that was added.
@@ -107,7 +109,19 @@ public class TweenCoordinatorBehaviour : Behaviour
 
     private Action InvokeOnAnimatedEnd => _raiseEnd ??= () => callbacks.OnAnimationEnd.Invoke();
 
-    private void TryInitializePocoCollection(bool force)
+    private void Build()
+    {
+        _built = true;
+        _tweenCoordinator = playbackType switch
+        {
+            ECollectionPlaybackType.SEQUENCE => new SequenceTweenCoordinator(),
+            ECollectionPlaybackType.PARALLEL => new ParallelTweenCoordinator(),
+            _ => null,
+        };
+        if (_tweenCoordinator == null) Log.Error($"'{Name}' has no tween group: {playbackType} is not a playback type.", this);
+    }
+
+    private void TryInitializePocoCollection(ATweenCoordinator group, bool force)
     {
         if (force || _pocoCollection.Count != collection.Count)
         {
@@ -115,6 +129,6 @@ public class TweenCoordinatorBehaviour : Behaviour
             foreach (var entry in collection)
                 if (entry?.ToPoco() is { } poco) _pocoCollection.Add(poco);
         }
-        _tweenCoordinator!.SetCollection(_pocoCollection);
+        group.SetCollection(_pocoCollection);
     }
 }

@@ -85,12 +85,17 @@ public sealed class TweenComponentTests : IDisposable
         var (starts, ends) = (0, 0);
         group.callbacks.OnAnimationStart.AddListener(() => starts++);
         group.callbacks.OnAnimationEnd.AddListener(() => ends++);
+        // Asked for before its object is active, a component builds what it wraps then, and keeps it.
+        var group0 = group.TweenCoordinator;
+        var a0 = a.GetGenericTweener();
         foreach (var o in new[] { a.SceneObject, b.SceneObject, c.SceneObject, obj }) o.SetActive(true);
+        Assert.IsType<ParallelTweenCoordinator>(group0);
+        Assert.Same(group0, group.TweenCoordinator);
+        Assert.Same(a0, a.GetGenericTweener());
 
         group.Play();
         Seconds(1.1f);
         Assert.Equal((10f, 1, 1), (X(a), starts, ends));
-        Assert.IsType<ParallelTweenCoordinator>(group.TweenCoordinator);
 
         // Same length: the group still plays the entry it was given.
         group.collection[0].tweener = b;
