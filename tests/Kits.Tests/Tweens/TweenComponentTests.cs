@@ -119,6 +119,28 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
+    public void ReplayingAGroupWhoseListGrewWhileItRunsLeavesTheRunningLoopItsOwnEntries()
+    {
+        var a = MoveX("A", 10f);
+        var b = MoveX("B", 10f);
+        var obj = new SceneObject("Group");
+        obj.SetActive(false);
+        var group = obj.AddComponent<TweenCoordinatorBehaviour>();
+        group.collection.Add(new TweenBehaviourEntry { tweener = a });
+        foreach (var o in new[] { a.SceneObject, b.SceneObject, obj }) o.SetActive(true);
+        using var log = Log.Capture();
+
+        group.Play();
+        Seconds(0.5f);
+        group.collection.Add(new TweenBehaviourEntry { tweener = b });
+        group.Play();
+        Seconds(2.5f);
+
+        Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.Equal((10f, 10f), (X(a), X(b)));
+    }
+
+    [Fact]
     public void AnAuthoredGroupPlaysItsTweenComponentsInSequenceOnStartAndSkipsAnEmptyEntry()
     {
         File.WriteAllText(Path.Combine(_root, "Bounce.json"), """
