@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -9,21 +7,14 @@ namespace Engine;
 /// </summary>
 internal sealed class SceneLoader
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, SceneLoader> Loaders = new();
+    private static readonly HostLocal<SceneLoader> Loaders = new(runtime => new SceneLoader(runtime));
 
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<Scene, SceneLoadOperation> _unloading = new();
 
     private SceneLoader(EngineRuntime runtime) => _runtime = runtime;
 
-    public static SceneLoader Current
-    {
-        get
-        {
-            var runtime = MainThreadGuard.Require("Scenes load and unload");
-            return Loaders.GetValue(runtime, r => new SceneLoader(r));
-        }
-    }
+    public static SceneLoader Current => Loaders.For(MainThreadGuard.Require("Scenes load and unload"));
 
     private ResourceStore Store => ResourceStore.For(_runtime);
 
