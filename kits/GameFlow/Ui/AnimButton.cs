@@ -81,9 +81,9 @@ public class AnimButton : Behaviour, IPointerDownHandler, IPointerClickHandler, 
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (buttonProfile == null) return;
-        if (_image != null) _image.Sprite = interactable ? buttonProfile.enabledPressedSprite : buttonProfile.disabledPressedSprite;
-        if (_text != null) _text.RectTransform.AnchoredPosition = _textPosition + buttonProfile.pressedOffset;
+        var profile = buttonProfile!;
+        if (_image != null) _image.Sprite = interactable ? profile.enabledPressedSprite : profile.disabledPressedSprite;
+        if (_text != null) _text.RectTransform.AnchoredPosition = _textPosition + profile.pressedOffset;
     }
 
     public void OnPointerExit(PointerEventData eventData) => Release();
@@ -122,8 +122,7 @@ public class AnimButton : Behaviour, IPointerDownHandler, IPointerClickHandler, 
     /// <summary>Redraws the images and the label for the enabled or disabled look.</summary>
     private void UpdateImages()
     {
-        if (buttonProfile == null) return;
-        var profile = buttonProfile;
+        var profile = buttonProfile!;
         if (_image != null)
         {
             _image.Sprite = NormalSprite;
@@ -150,7 +149,6 @@ public class AnimButton : Behaviour, IPointerDownHandler, IPointerClickHandler, 
 
     private void Release()
     {
-        if (buttonProfile == null) return;
         if (_image != null) _image.Sprite = NormalSprite;
         if (_text != null) _text.RectTransform.AnchoredPosition = _textPosition;
     }
