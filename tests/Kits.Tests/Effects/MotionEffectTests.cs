@@ -189,6 +189,19 @@ public sealed class MotionEffectTests : IDisposable
     }
 
     [Fact]
+    public void StoppingAStanceThatWasNeverCreatedMovesNothing()
+    {
+        _body.LocalPosition = new Vector3(0f, 1f, 0f);
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var stance = hidden.AddComponent<ForeverStance>();
+        stance.ToStance = _body;
+
+        new EffectsList { effects = [stance, hidden.AddComponent<ForeverStance>()] }.Stop();
+        Assert.Equal(new Vector3(0f, 1f, 0f), _body.LocalPosition);
+    }
+
+    [Fact]
     public void AStanceOfNoTimeGivesTheFrameBackEachSwayUntilStopped()
     {
         using var log = Log.Capture();
