@@ -63,6 +63,25 @@ public sealed class EnemyCoinDropTests : IDisposable
         Assert.Equal(3, _world.Lying.Count);
     }
 
+    [Fact]
+    public void AnEntryWithoutAResourceIsReportedAndSkippedWhileTheDeathGoesOn()
+    {
+        var deaths = 0;
+        Resources.Load<EnemyDeathEvent>("Enemies/Events/EnemyDeathEvent")!.AddEventListener(_ => deaths++);
+        var unit = Spawn("Enemies/Runner", Vector3.Zero);
+        var data = DataAsset.CreateInstance<EntityResourceSpawnerData>();
+        data.toSpawnRewards = [new ToSpawnRewards { amount = 2 }, new ToSpawnRewards { resourceRewardData = _world.Coins, amount = 1 }];
+        unit.GetComponent<EntityResourcesSpawner>()!.HeroResourceSpawnerData = data;
+        using var log = Log.Capture();
+
+        Kill(unit);
+
+        Assert.True(log.Contains(LogType.Error, "names no resource with a pickup template"));
+        Assert.Equal(1, _world.Lying.Count);
+        Assert.Equal(1, deaths);
+        Assert.False(unit.SceneObject.ActiveSelf);
+    }
+
     private SpawnableUnitController Spawn(string template, Vector3 position)
     {
         var unit = EngineObject.Instantiate(Resources.Load<SpawnableUnitController>(template)!, position, Quaternion.Identity);

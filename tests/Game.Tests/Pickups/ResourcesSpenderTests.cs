@@ -65,9 +65,13 @@ public sealed class ResourcesSpenderTests : IDisposable
     [Fact]
     public void TheCoinsFlyToTheTargetGivingNothingAndGoBackToThePoolThenTheCallbackRuns()
     {
+        // A coin thrown, then returned uncollected with its body still on: the pool hands it out first.
+        var returned = _world.Throw(new Vector3(20f, 0f, 0f));
+        returned.Destroy();
         var completed = 0;
         _spender.SpendResources(_world.Coins, "Zone", 6f, Zone, () => completed++);
         var coins = Flying;
+        Assert.Contains(returned, coins);
         Assert.Empty(_world.Lying.List);
         Assert.All(coins, coin => Assert.False(coin.PhysicActive));
 
