@@ -5,6 +5,7 @@ using QuilloHealth;
 using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
+using Zabit.Resources.Data;
 using Zabit.Teams;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
@@ -56,6 +57,10 @@ public sealed class WholeDayTests : IDisposable
         Assert.True(deepestIntoARock > 0f, $"A unit walked {-deepestIntoARock} into a rock.");
         Assert.True(baseHealth.CurrentHp < baseHealth.StartHp, "No enemy reached the base and struck it.");
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+        // Each runner threw its three coins, which lie on the ground (nobody collects them yet).
+        var coins = Resources.Load<ResourcesRewardRuntimeSet>("Pickups/ResourcesRewardRuntimeSet")!.List;
+        Assert.Equal(3 * deaths, coins.Count);
+        Assert.All(coins, coin => Assert.InRange(coin.Transform.Position.y, 0f, 1f));
         _host.Step(10);
         Assert.Empty(EngineObject.FindAllObjectsOfType<SpawnableUnitController>());
     }
