@@ -104,9 +104,9 @@ public abstract class AAoeProjectile : PoolableObject
         _delay = data.delay;
         _endPosIsInit = false;
 
-        var flight = ++_flight;
-        if (_delay > 0f) Sequence.Run(() => Launch(flight), _delay);
-        else Launch(flight);
+        _flight++;
+        if (_delay > 0f) LaunchLater(_flight, _delay);
+        else Launch(_flight);
     }
 
     /// <summary>Aims the straight line from where it is now at <paramref name="endPos"/> and lets the flight begin.</summary>
@@ -150,6 +150,9 @@ public abstract class AAoeProjectile : PoolableObject
         }
         _prevPosition = position;
     }
+
+    // Apart from Init, so that a throw without delay makes no closure.
+    private void LaunchLater(int flight, float delay) => Sequence.Run(() => Launch(flight), delay);
 
     private void Launch(int flight)
     {

@@ -46,6 +46,9 @@ public class DamageAoeProjectile : AAoeProjectile
         if (fx == null) return;
         fx.Transform.Position = _endPos;
         fx.Transform.LocalScale = Vector3.One * _aoeSize;
-        Sequence.Run(() => fx.State = PoolObjectState.CAN_RESPAWN, AdaptiveAoeFxDuration);
+        ReturnLater(fx, AdaptiveAoeFxDuration);
     }
+
+    // Apart from the caller, so that an impact without an area effect makes no closure.
+    private static void ReturnLater(PoolableObject fx, float delay) => Sequence.Run(() => fx.State = PoolObjectState.CAN_RESPAWN, delay);
 }

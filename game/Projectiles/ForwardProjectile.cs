@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Quillo.RerirAD.Pool;
 using Quillo.RerirAD.Runtime.Effects;
@@ -63,8 +62,10 @@ public class ForwardProjectile : PoolableObject
         }
         var range = _projectileData.maxDistance - 2f * groundDistance;
         _maxDistanceSqr = range * range;
-        // PERF: no routine for a projectile without a trail.
-        if (trailRenderer != null) StartRoutine(ResetTrail(trailRenderer));
+        // PERF: a clear, where the weapon kit's projectile runs a routine per shot to hold the trail back for a frame:
+        // a trail adds its points only after the frame's hooks and drops them when its object goes back to the pool,
+        // so a clear already leaves no streak from the previous flight, and a shot allocates nothing.
+        if (EngineObject.IsAlive(trailRenderer)) trailRenderer!.Clear();
     }
 
     /// <summary>Starts the flight from where it stands, along its forward axis.</summary>
@@ -113,23 +114,6 @@ public class ForwardProjectile : PoolableObject
 
     /// <summary>False for a collider on a layer of the mask, a disabled one, or the weapon kit's projectile.</summary>
     public bool CanDamage(Collider other) => !ContactRules.PassesThrough(other, nonCollisioningMask);
-
-    // A trail of time 0 drops its old points, so no streak is drawn from where the pooled object last was.
-    private static IEnumerator ResetTrail(TrailRenderer trail)
-    {
-        trail.Clear();
-        var time = trail.Time;
-        trail.Time = 0f;
-        try
-        {
-            yield return WaitForEndOfFrame.Instance;
-        }
-        finally
-        {
-            // Also when the projectile ends before the frame does: the routine is cut short, the trail keeps its time.
-            if (EngineObject.IsAlive(trail)) trail.Time = time;
-        }
-    }
 
     /// <summary>What the forward weapon gives a projectile it fires.</summary>
     public struct ProjectileSpawnParams
