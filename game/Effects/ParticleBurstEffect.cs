@@ -7,7 +7,9 @@ namespace Zabit.Effects;
 /// <summary>
 /// A burst of particles where the effect stands when triggered. The particles come from one shared copy of the
 /// particle template per run (simulated in world space), moved to the effect's place for each burst, so they stay
-/// and fade where they were emitted even when the effect's owner is a pooled object that goes back at once.
+/// and fade where they were emitted even when the effect's owner is a pooled object that goes back at once. Unlike
+/// the kit's particle activator, which plays a system of the effect's own, the hundreds of pooled copies of a
+/// projectile share one system and one authored look, and a burst runs no routine after the trigger.
 /// </summary>
 public class ParticleBurstEffect : AEffect
 {
