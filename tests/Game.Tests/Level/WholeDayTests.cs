@@ -5,13 +5,14 @@ using QuilloHealth;
 using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
+using Zabit.Levels;
 using Zabit.Resources.Data;
 using Zabit.Teams;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace Game.Tests.Level;
 
-/// <summary>The first level's first day, played headless against a scripted defence around the base.</summary>
+/// <summary>The first level's first day, played headless against a scripted defence around the base in place of its towers.</summary>
 public sealed class WholeDayTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
@@ -24,6 +25,8 @@ public sealed class WholeDayTests : IDisposable
     {
         using var log = Log.Capture();
         _host.Start();
+        // So that the enemies surely reach the base: the towers could stop them before.
+        foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(day => _events.Add($"day start {day.Name}"));
         Resources.Load<WaveStartEvent>("Days/Events/WaveStartEvent")!.AddEventListener((_, number, count) => _events.Add($"wave start {number}/{count}"));
         Resources.Load<WaveCompleteEvent>("Days/Events/WaveCompleteEvent")!.AddEventListener((number, count) => _events.Add($"wave complete {number}/{count}"));
