@@ -37,9 +37,21 @@ public class ParticleBurstEffect : AEffect
     /// <summary>The burst, at once, at the effect's world position and rotation.</summary>
     protected override IEnumerator DoTriggerRoutine()
     {
+        Burst();
+        yield break;
+    }
+
+    /// <summary>Without a delay the burst is over at once: no routine, so shots and impacts allocate nothing.</summary>
+    protected override bool TriggerAtOnce()
+    {
+        Burst();
+        return true;
+    }
+
+    private void Burst()
+    {
         var system = SharedCopyOf(Particles!);
         system.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         system.Emit(Count);
-        yield break;
     }
 }

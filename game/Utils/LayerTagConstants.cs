@@ -8,6 +8,7 @@ public static class LayerTagConstants
     public const int WaterLayer = 4;
     public const int UILayer = 5;
     public const int CollidingWithGroundOnlyLayer = 6;
+    public const int PlayerLayer = 7;
 
     public static readonly int DefaultMask = 1 << DefaultLayer;
     public static readonly int TransparentFXMask = 1 << TransparentFXLayer;
@@ -16,6 +17,7 @@ public static class LayerTagConstants
     public static readonly int WaterMask = 1 << WaterLayer;
     public static readonly int UIMask = 1 << UILayer;
     public static readonly int CollidingWithGroundOnlyMask = 1 << CollidingWithGroundOnlyLayer;
+    public static readonly int PlayerMask = 1 << PlayerLayer;
 
     public const string UntaggedTag = "Untagged";
     public const string RespawnTag = "Respawn";

@@ -1,11 +1,14 @@
+using Engine;
 using Utils;
 
 namespace Zabit.Character.Data;
 
-/// <summary>The player's life table asset; the table's type is here, the asset's fields come with the player's level.</summary>
-public class PlayerLevelControllerData
+/// <summary>The player's life table: the price of each player level and the maximum hit points it gives.</summary>
+public class PlayerLevelControllerData : DataAsset
 {
-    /// <summary>Price and maximum hit points per player level.</summary>
+    public PlayerUpgradeDataList lifeUpgradeDataList = new();
+
+    /// <summary>Price and maximum hit points per player level; entry 0 is the starting level.</summary>
     public class PlayerUpgradeDataList : UpgradableData<int, int>
     {
     }

@@ -163,7 +163,7 @@ internal sealed class ResourceStore
         if (check.MissingRequired.Count > 0) return Broken(Refusal(check), out failure, out status);
         var references = new LiveReferences(this);
         var reader = new ContentReader(document.File, references, Index.Types);
-        var tree = ObjectTreeReader.Read(document.Objects, reader);
+        var tree = ObjectTreeReader.Read(document.Objects, reader, placesTemplates: false);
         if (tree.Roots.Count != 1)
         {
             LogProblems(reader, check);

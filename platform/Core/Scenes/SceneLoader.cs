@@ -130,7 +130,7 @@ internal sealed class SceneLoader
         var store = Store;
         var references = new LiveReferences(store);
         var reader = new ContentReader(prepared.Document.File, references, store.Index.Types);
-        var tree = ObjectTreeReader.Read(prepared.Document.Objects, reader);
+        var tree = ObjectTreeReader.Read(prepared.Document.Objects, reader, placesTemplates: true);
         ObjectTreeBuilder.Build(tree, scene, asTemplate: false, reader, references);
         ResourceStore.LogProblems(reader, prepared.Check);
         return scene;

@@ -24,6 +24,7 @@ public sealed class TowersAloneDayTests : IDisposable
     {
         using var log = Log.Capture();
         _host.Start();
+        SceneObject.Find("Player")!.SetActive(false);
         var cleared = false;
         Resources.Load<DayClearedEvent>("Days/Events/DayClearedEvent")!.AddEventListener(_ => cleared = true);
         var deaths = 0;

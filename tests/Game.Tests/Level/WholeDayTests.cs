@@ -12,7 +12,7 @@ using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace Game.Tests.Level;
 
-/// <summary>The first level's first day, played headless against a scripted defence around the base in place of its towers.</summary>
+/// <summary>The first level's first day, played headless against a scripted defence around the base in place of its towers and its player.</summary>
 public sealed class WholeDayTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
@@ -25,8 +25,9 @@ public sealed class WholeDayTests : IDisposable
     {
         using var log = Log.Capture();
         _host.Start();
-        // So that the enemies surely reach the base: the towers could stop them before.
+        // So that the enemies surely reach the base: the towers and the player could stop them before.
         foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
+        SceneObject.Find("Player")!.SetActive(false);
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(day => _events.Add($"day start {day.Name}"));
         Resources.Load<WaveStartEvent>("Days/Events/WaveStartEvent")!.AddEventListener((_, number, count) => _events.Add($"wave start {number}/{count}"));
         Resources.Load<WaveCompleteEvent>("Days/Events/WaveCompleteEvent")!.AddEventListener((number, count) => _events.Add($"wave complete {number}/{count}"));

@@ -4,7 +4,6 @@ using Quillo.RerirAD.Pool;
 using QuilloHealth.Entity;
 using Utils.Tweener;
 using Zabit;
-using Zabit.Character;
 using Zabit.Days;
 using Zabit.Inventory;
 using Zabit.Resources;
@@ -64,9 +63,11 @@ internal sealed class PickupWorld : IDisposable
 
     public ResourceReward CoinTemplate => Coins.template!;
 
-    /// <summary>A collector with its collect point one unit above it; the player's when <paramref name="asPlayer"/>.</summary>
+    /// <summary>A collector with its collect point one unit above it; with <paramref name="asPlayer"/>, the authored player's.</summary>
     public ResourceRewardCollectorController Collector(Vector3 position, bool asPlayer = false)
     {
+        if (asPlayer)
+            return EngineObject.Instantiate(Resources.Load<SceneObject>("Player/Player")!, position, Quaternion.Identity).GetComponent<ResourceRewardCollectorController>()!;
         var obj = new SceneObject("collector");
         obj.SetActive(false);
         obj.Transform.Position = position;
@@ -84,12 +85,6 @@ internal sealed class PickupWorld : IDisposable
         collector.CollectEvent = CollectEvent;
         collector.DayClearedEvent = DayCleared;
         entity.AddEntityBehavior(collector);
-        if (asPlayer)
-        {
-            var player = obj.AddComponent<PlayerDeathHandler>();
-            player.Entity = entity;
-            entity.AddEntityBehavior(player);
-        }
         obj.SetActive(true);
         return collector;
     }
