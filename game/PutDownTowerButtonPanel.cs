@@ -12,8 +12,12 @@ namespace Zabit;
 /// </summary>
 public class PutDownTowerButtonPanel : UiPanel
 {
-    [field: Authored("_camera"), Required] public Camera? Camera { get; set; }
-    [field: Authored("_playerTransform"), Required] public Transform? PlayerTransform { get; set; }
+    /// <summary>The camera that draws the map; when unset, the main camera.</summary>
+    [field: Authored("_camera")] public Camera? Camera { get; set; }
+
+    /// <summary>When unset, the object tagged "Player" (a panel template cannot refer to the scene's player).</summary>
+    [field: Authored("_playerTransform")] public Transform? PlayerTransform { get; set; }
+
     [field: Authored("_buttonContainer"), Required] public RectTransform? ButtonContainer { get; set; }
 
     /// <summary>Screen pixels from the player's screen point to the buttons.</summary>
@@ -65,7 +69,17 @@ public class PutDownTowerButtonPanel : UiPanel
     protected override void OnFrame()
     {
         if (!IsDisplay || _towerEntityBehavior is null) return;
-        var point = Camera!.WorldToScreenPoint(PlayerTransform!.Position);
+        var camera = IsAlive(Camera) ? Camera : Camera.Main;
+        if (!IsAlive(PlayerTransform)) PlayerTransform = FindPlayer();
+        if (camera == null || PlayerTransform == null) return;
+        var point = camera.WorldToScreenPoint(PlayerTransform.Position);
         ButtonContainer!.Position = new Vector3(point.x + ButtonOffset.x, point.y + ButtonOffset.y, 0f);
+    }
+
+    // Searched only until found: the player lives as long as the level.
+    private static Transform? FindPlayer()
+    {
+        var tagged = SceneObject.FindObjectsWithTag(LayerTagConstants.PlayerTag);
+        return tagged.Length > 0 ? tagged[0].Transform : null;
     }
 }

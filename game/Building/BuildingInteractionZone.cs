@@ -24,6 +24,15 @@ public class BuildingInteractionZone : Behaviour
     {
     }
 
+    /// <summary>The authored building, else the first one of its kind among this zone's parents (a zone template's way).</summary>
+    protected T? FindBuilding<T>(T? authored) where T : BuildingEntityBehavior
+    {
+        if (authored is not null) return authored;
+        var found = GetComponentInParent<T>();
+        if (found is null) Log.Error($"{GetType().Name} {Name}: no {typeof(T).Name} set or among its parents; nothing is displayed.", this);
+        return found;
+    }
+
     /// <summary>Leaving a zone closes nothing: the panels close themselves.</summary>
     public virtual void HideUi()
     {

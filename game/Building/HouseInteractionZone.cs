@@ -7,8 +7,12 @@ using Zabit.Building.Event;
 public class HouseInteractionZone : BuildingInteractionZone
 {
     // Named as a tower's in authored content, though it holds the house.
-    [field: Authored("_towerEntityBehavior"), Required] public HouseEntityBehavior? HouseEntityBehavior { get; set; }
+    [field: Authored("_towerEntityBehavior")] public HouseEntityBehavior? HouseEntityBehavior { get; set; }
     [field: Authored("_towerDisplayInteractionEvent")] public HouseDisplayInteractionEvent? HouseDisplayInteractionEvent { get; set; }
 
-    public override void DisplayUi() => HouseDisplayInteractionEvent?.Trigger(HouseEntityBehavior!);
+    public override void DisplayUi()
+    {
+        HouseEntityBehavior = FindBuilding(HouseEntityBehavior);
+        if (HouseEntityBehavior is not null) HouseDisplayInteractionEvent?.Trigger(HouseEntityBehavior);
+    }
 }
