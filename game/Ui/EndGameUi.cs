@@ -14,6 +14,8 @@ public class EndGameUi : GameFlowUiPanel
     [field: Authored("_statRewardVictoryBonusText"), Required] public Label? StatRewardVictoryBonusText { get; set; }
     [field: Authored("_gameFlow"), Required] public FlowAsset? GameFlow { get; set; }
     [field: Authored("_endGameUiData"), Required] public EndGameUiData? EndGameUiData { get; set; }
+    /// <summary>The button that calls <see cref="NextButtonAction"/>.</summary>
+    [field: Authored("_nextButton"), Required] public Button? NextButton { get; set; }
 
     /// <summary>Bound to the next button: from the win or lose state along its only transition, home.</summary>
     public void NextButtonAction() => GameFlow!.NextState();
@@ -29,6 +31,13 @@ public class EndGameUi : GameFlowUiPanel
         StatRewardVictoryBonusText!.Text = string.Format(culture, "{0}", data.rewardVictoryBonus);
     }
 
-    /// <summary>When created (group 0, after the required-field check): each display writes the statistics.</summary>
-    protected override void OnCreated() => OnDisplayed += SetData;
+    /// <summary>When created (group 0, after the required-field check): each display writes the statistics; the next button goes on.</summary>
+    protected override void OnCreated()
+    {
+        OnDisplayed += SetData;
+        NextButton!.OnClick.AddListener(NextButtonAction);
+    }
+
+    /// <summary>When destroyed: the next button lets go.</summary>
+    protected override void OnDestroyed() => NextButton?.OnClick.RemoveListener(NextButtonAction);
 }
