@@ -105,7 +105,8 @@ public class AmountTweener : Behaviour
         state = STATE.TWEENING;
         UpdateText(prev);
         BumpTween();
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        // Even with no delay the start amount shows for a frame.
+        yield return new WaitForSeconds(delay);
         if (target == prev)
         {
             state = STATE.IDLE;
