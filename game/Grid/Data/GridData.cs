@@ -28,7 +28,8 @@ public class GridData : DataAsset
     }
 
     // The centre of the cell that holds p; a point on a border counts to the cell further from 0.
-    private static float CellCentre(float p, float s) => p + (p >= 0f ? 1f : -1f) * s * 0.5f - p % s;
+    // The cell's border comes first, as it is exact in floats, so a centre or line lands exactly on its value.
+    private static float CellCentre(float p, float s) => p - p % s + (p >= 0f ? 1f : -1f) * s * 0.5f;
 
     private static bool IsEven(float side) => side % 2f == 0f;
 }
