@@ -28,6 +28,8 @@ public sealed class WholeDayTests : IDisposable
         // So that the enemies surely reach the base: the towers and the player could stop them before.
         foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
         SceneObject.Find("Player")!.SetActive(false);
+        // With the player away the enemies go for the base instead.
+        EngineObject.FindObjectsOfType<EnemyUnitSpawner>().Single().Target = SceneObject.Find("Base")!.Transform;
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(day => _events.Add($"day start {day.Name}"));
         Resources.Load<WaveStartEvent>("Days/Events/WaveStartEvent")!.AddEventListener((_, number, count) => _events.Add($"wave start {number}/{count}"));
         Resources.Load<WaveCompleteEvent>("Days/Events/WaveCompleteEvent")!.AddEventListener((number, count) => _events.Add($"wave complete {number}/{count}"));

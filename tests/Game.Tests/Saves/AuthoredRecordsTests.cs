@@ -15,6 +15,6 @@ public sealed class AuthoredRecordsTests : IDisposable
     public void AFirstRunOfTheGameStartsFromItsAuthoredRecord(string key)
     {
         // The game's new player: the record defaults, as the content states them.
-        Assert.Equal(Records.DefaultText(key), Records.Authored(key).SaveAndReadStoredText());
+        Assert.Equal(Records.AuthoredText(key), Records.Authored(key).SaveAndReadStoredText());
     }
 }
