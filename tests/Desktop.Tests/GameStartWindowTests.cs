@@ -1,24 +1,17 @@
 namespace Engine.Desktop.Tests;
 
 /// <summary>The app's start, as a new player meets it: the game's home screen over the first level.</summary>
-public sealed class GameStartWindowTests : IDisposable
+public sealed class GameStartWindowTests() : WindowTest("start")
 {
     private static readonly Color PlayOrange = new(0.95f, 0.55f, 0.16f);
     private static readonly Color CoinGold = new(1f, 0.82f, 0.25f);
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-start-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     [Fact]
     public void TheAppOpensTheHomeScreenOnDayOneWithSixtyCoinsOverTheLevel() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
-        var path = Path.Combine(_folder, "home.png");
-        using var game = new GameWindow(_folder);
+        var path = Path.Combine(Folder, "home.png");
+        using var game = new GameWindow(Folder);
 
         game.WaitForHome();
         // The home screen's display animation and the coin row's first count have settled.
