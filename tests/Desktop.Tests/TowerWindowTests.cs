@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Profile.Data;
 using Quillo.RerirAD.Pool;
 using QuilloHealth;
 using Zabit;
@@ -33,6 +34,13 @@ public sealed class TowerWindowTests : IDisposable
                 LoadStartScene = () => SceneLoading.LoadStartScene("Levels/Level1"),
             },
         });
+        host.Start();
+        // One tower of each kind, restored from the record as after earlier days.
+        var record = Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!.CurrentDataSave;
+        record.towerUniqueId.AddRange([0, 1, 2]);
+        record.towerTypeId.AddRange([0, 1, 2]);
+        record.towerLevels.AddRange([0, 0, 0]);
+        record.towerPositions.AddRange([new Vector2(-5f, 5f), new Vector2(5f, 5f), new Vector2(5f, -5f)]);
         host.Step();
         EnterTheGameState();
 

@@ -40,7 +40,8 @@ public class BuilderController : ResourcesConsumer<BuildZone>
         var specific = SpecificBuildingZoneToBuild;
         var current = CurrentConsumer;
         if (specific != null && specific != current && !specific.IsUnlocked) return false;
-        return InventoryData!.GetAmount(resource) > 0f;
+        // Before the inventory holds the resource there is nothing to pay with.
+        return InventoryData!.HasInventory(resource) && InventoryData.GetAmount(resource) > 0f;
     }
 
     /// <summary>Takes the tick's amount, or what the inventory holds when that is less, and returns what was taken.</summary>
