@@ -4,6 +4,9 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+# The five test hosts start at once; on a loaded machine one can take longer than the runner's default 90 s to
+# answer, and the runner then aborts it.
+export VSTEST_CONNECTION_TIMEOUT="${VSTEST_CONNECTION_TIMEOUT:-600}"
 
 # The real-window tests need a display; without one (CI), a virtual one is installed and used.
 need_packages=()

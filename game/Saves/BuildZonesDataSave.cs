@@ -56,7 +56,7 @@ public class BuildZonesDataSave : DataAsset
             if (currentDataSave != null) return currentDataSave;
             var record = SavedRecordStore.Load<BuildZonesDataSaveDescriptor>(BUILD_ZONES) ?? DefaultDataSave.Copy();
             record.Repair();
-            return currentDataSave = record;
+            return currentDataSave = SavedRecordStore.Hold(BUILD_ZONES, record);
         }
     }
 
@@ -104,6 +104,6 @@ public class BuildZonesDataSave : DataAsset
     /// <summary>The index of the first entry with this id, or -1.</summary>
     public int GetIndex(int buildZoneId) => CurrentDataSave.towerBuildZoneUniqueId.IndexOf(buildZoneId);
 
-    /// <summary>Stores the current zones under their key and flushes the stored settings.</summary>
+    /// <summary>Stores the current zones under their key, with the other records held in memory, and flushes the stored settings.</summary>
     public void Save() => SavedRecordStore.Save(BUILD_ZONES, CurrentDataSave);
 }

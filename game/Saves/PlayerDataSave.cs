@@ -41,12 +41,12 @@ public class PlayerDataSave : DataAsset
             if (_currentDataSave != null) return _currentDataSave;
             var record = SavedRecordStore.Load<PlayerDataSaveDescriptor>(PLAYER_PROFILE) ?? DefaultDataSave.Copy();
             record.name ??= DefaultDataSave.name ?? PlayerDataSaveDescriptor.DefaultName;
-            return _currentDataSave = record;
+            return _currentDataSave = SavedRecordStore.Hold(PLAYER_PROFILE, record);
         }
     }
 
     public void UpdateGold(int currentGold) => CurrentDataSave.gold = currentGold;
 
-    /// <summary>Stores the current profile under its key and flushes the stored settings.</summary>
+    /// <summary>Stores the current profile under its key, with the other records held in memory, and flushes the stored settings.</summary>
     public void Save() => SavedRecordStore.Save(PLAYER_PROFILE, CurrentDataSave);
 }

@@ -55,7 +55,7 @@ public class SpawnedTowersDataSave : DataAsset
             if (currentProfile != null) return currentProfile;
             var record = SavedRecordStore.Load<SpawnedTowersDataSaveDescriptor>(SPAWNED_TOWERS) ?? DefaultProfile.Copy();
             record.Repair();
-            return currentProfile = record;
+            return currentProfile = SavedRecordStore.Hold(SPAWNED_TOWERS, record);
         }
     }
 
@@ -95,6 +95,6 @@ public class SpawnedTowersDataSave : DataAsset
     /// <summary>The index of the first entry with this id, or -1.</summary>
     public int GetIndex(int towerId) => CurrentDataSave.towerUniqueId.IndexOf(towerId);
 
-    /// <summary>Stores the current towers under their key and flushes the stored settings.</summary>
+    /// <summary>Stores the current towers under their key, with the other records held in memory, and flushes the stored settings.</summary>
     public void Save() => SavedRecordStore.Save(SPAWNED_TOWERS, CurrentDataSave);
 }

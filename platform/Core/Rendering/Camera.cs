@@ -16,6 +16,9 @@ public sealed class Camera : Behaviour
     /// <summary>What the screen shows where nothing is drawn.</summary>
     [field: Authored("_clearColor")] public Color ClearColor { get; set; } = new(0.47f, 0.64f, 0.82f, 1f);
 
+    /// <summary>The depth textures asked of the camera; kept for the game's effects, the desktop renderer draws none.</summary>
+    [field: Authored("_depthTextureMode")] public DepthTextureMode DepthTextureMode { get; set; }
+
     /// <summary>
     /// The first enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera, else none.
     /// </summary>

@@ -84,7 +84,7 @@ internal sealed class TowerWorld : IDisposable
         Live = Resources.Load<TowerEntityRuntimeSet>("Buildings/TowerEntityRuntimeSet")!;
         LevelSet = Resources.Load<TowerLevelSetEvent>("Buildings/Events/TowerLevelSetEvent")!;
         UpgradeTower = Resources.Load<UpgradeTowerButtonUiEvent>("Buildings/Events/UpgradeTowerButtonUiEvent")!;
-        PutDown = Resources.Load<CharacterPutDownBuildingEvent>("Buildings/Events/CharacterPutDownBuildingEvent")!;
+        PutDown = Resources.Load<CharacterPutDownBuildingEvent>("Grid/Events/CharacterPutDownBuildingEvent")!;
         Flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
         Flow.Init();
         Buyer = NewBuyer();

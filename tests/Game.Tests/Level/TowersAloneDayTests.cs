@@ -26,6 +26,8 @@ public sealed class TowersAloneDayTests : IDisposable
         using var log = Log.Capture();
         _host.Start();
         SceneObject.Find("Player")!.SetActive(false);
+        // With the player away the enemies go for the base instead.
+        EngineObject.FindObjectsOfType<EnemyUnitSpawner>().Single().Target = SceneObject.Find("Base")!.Transform;
         var cleared = false;
         Resources.Load<DayClearedEvent>("Days/Events/DayClearedEvent")!.AddEventListener(_ => cleared = true);
         var deaths = 0;

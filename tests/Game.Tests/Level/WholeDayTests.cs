@@ -26,6 +26,8 @@ public sealed class WholeDayTests : IDisposable
         _host.Start();
         // So that the enemies surely reach the base: the player could stop them before. A first run has no towers.
         SceneObject.Find("Player")!.SetActive(false);
+        // With the player away the enemies go for the base instead.
+        EngineObject.FindObjectsOfType<EnemyUnitSpawner>().Single().Target = SceneObject.Find("Base")!.Transform;
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(day => _events.Add($"day start {day.Name}"));
         Resources.Load<WaveStartEvent>("Days/Events/WaveStartEvent")!.AddEventListener((_, number, count) => _events.Add($"wave start {number}/{count}"));
         Resources.Load<WaveCompleteEvent>("Days/Events/WaveCompleteEvent")!.AddEventListener((number, count) => _events.Add($"wave complete {number}/{count}"));

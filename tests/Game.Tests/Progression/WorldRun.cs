@@ -1,0 +1,85 @@
+using Engine;
+using Engine.Hosting;
+using Profile.Data;
+using Zabit;
+using Zabit.Progression;
+using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+
+namespace Game.Tests.Progression;
+
+/// <summary>
+/// The game as it boots: the start scene, which loads the first level on top, over a stored-settings file in a fresh
+/// temporary folder. <see cref="Restart"/> ends the run and boots a new one over the same file, as a player coming back.
+/// </summary>
+internal sealed class WorldRun : IDisposable
+{
+    public const float Frame = HeadlessHost.DefaultDeltaTime;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-tests", Guid.NewGuid().ToString("N"));
+
+    public WorldRun()
+    {
+        Directory.CreateDirectory(_folder);
+        Host = NewHost();
+    }
+
+    public HeadlessHost Host { get; private set; }
+
+    public string SettingsFile => Path.Combine(_folder, "settings.json");
+
+    public GameFlow Flow => Resources.Load<GameFlow>("Flow/GameFlow")!;
+
+    public GameState State(string name) => Resources.Load<GameState>("Flow/" + name)!;
+
+    public PlayerDataSave Profile => Resources.Load<PlayerDataSave>("Saves/PlayerDataSave")!;
+
+    public EndGameUiData Stats => Resources.Load<EndGameUiData>("Progression/EndGameUiData")!;
+
+    public SceneObject Player => SceneObject.Find("Player")!;
+
+    /// <summary>Boots and steps until the level has loaded and the flow is at home.</summary>
+    public void Boot()
+    {
+        Host.Start();
+        RunUntil(() => SceneObject.Find("Player") != null && Flow.CurrentState == State("Home"), 1f, "the level at home");
+        Host.Step();
+    }
+
+    /// <summary>What the home screen's play action does.</summary>
+    public void Play() => Flow.NextState();
+
+    /// <summary>The text stored under <paramref name="key"/> in the settings file on disk, as a new run would read it.</summary>
+    public string Stored(string key) => new StoredSettingsStore(SettingsFile).GetString(key);
+
+    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / Frame));
+
+    public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor) =>
+        Host.RunUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), waitingFor);
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = NewHost();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { /* a leftover temp folder is not worth failing a test over */ }
+    }
+
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            RunLoadHooks = false,
+            SettingsFile = SettingsFile,
+            ContentAssemblies = GameContent.Assemblies,
+            RandomSeed = 4242,
+            LoadStartScene = () => SceneManager.LoadScene("World/World"),
+        });
+        PhysicsLayerRules.Apply();
+        return host;
+    }
+}
