@@ -96,7 +96,7 @@ internal sealed class ZoneWorld : IDisposable
         Profile = Resources.Load<PlayerDataSave>("Saves/PlayerDataSave")!;
         Zones = Resources.Load<BuildZoneRuntimeSet>("BuildZones/BuildZoneRuntimeSet")!;
         Towers = Resources.Load<TowerEntityRuntimeSet>("Buildings/TowerEntityRuntimeSet")!;
-        NewDay = Resources.Load<ModifyCurrentDayEvent>("BuildZones/Events/ModifyCurrentDayEvent")!;
+        NewDay = Resources.Load<ModifyCurrentDayEvent>("Progression/ModifyCurrentDayEvent")!;
         BuilderUpdated = Resources.Load<BuilderUpdatedEvent>("BuildZones/Events/BuilderUpdatedEvent")!;
         Flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
         Flow.Init();
