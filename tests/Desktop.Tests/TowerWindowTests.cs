@@ -1,3 +1,4 @@
+using Profile.Data;
 using Quillo.RerirAD.Pool;
 using QuilloHealth;
 using Zabit;
@@ -16,6 +17,13 @@ public sealed class TowerWindowTests() : WindowTest("towers")
         using var log = Log.Capture();
         var path = Path.Combine(Folder, "towers.png");
         using var host = OpenFirstLevel();
+        host.Start();
+        // One tower of each kind, restored from the record as after earlier days.
+        var record = Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!.CurrentDataSave;
+        record.towerUniqueId.AddRange([0, 1, 2]);
+        record.towerTypeId.AddRange([0, 1, 2]);
+        record.towerLevels.AddRange([0, 0, 0]);
+        record.towerPositions.AddRange([new Vector2(-5f, 5f), new Vector2(5f, 5f), new Vector2(5f, -5f)]);
         host.Step();
         EnterTheGameState();
 
