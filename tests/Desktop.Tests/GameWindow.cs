@@ -45,6 +45,38 @@ internal sealed class GameWindow : IDisposable
         Host.RunUntil(() => SceneObject.Find("Player") != null && IsIn("Home") && Home.IsDisplay
             && EngineObject.FindObjectsOfType<Inventory.UI.InventoryUIItem>().Length == 1, BootFrames, waitingFor);
 
+    public static SceneObject Player => SceneObject.Find("Player")!;
+
+    /// <summary>Steps until <paramref name="condition"/> holds, within <paramref name="maxFrames"/> frames.</summary>
+    public void WaitFor(Func<bool> condition, int maxFrames, string waitingFor) => Host.RunUntil(condition, maxFrames, waitingFor);
+
+    /// <summary>Holds a key down through the display until <paramref name="reached"/> holds, then lets it go.</summary>
+    public void HoldKey(string key, Func<bool> reached, int maxFrames, string waitingFor)
+    {
+        Xdotool.Run($"mousemove --window {Window} 1200 360 windowfocus --sync {Window} keydown {key}");
+        try { Host.RunUntil(reached, maxFrames, waitingFor); }
+        finally { Xdotool.Run($"keyup {key}"); }
+    }
+
+    /// <summary>A left click through the display in the middle of <paramref name="button"/>, as drawn on the screen-space canvas.</summary>
+    public void Click(Engine.UI.Button button)
+    {
+        var corners = new Vector3[4];
+        ((Engine.UI.RectTransform)button.Transform).GetWorldCorners(corners);
+        var x = (int)((corners[0].x + corners[2].x) / 2f);
+        // Canvas pixels count up from the bottom; the window's from the top.
+        var y = Screen.Height - (int)((corners[0].y + corners[2].y) / 2f);
+        Xdotool.Run($"mousemove --window {Window} {x} {y} click 1");
+    }
+
+    /// <summary>Saves this frame as a PNG in <paramref name="folder"/> and reads it back.</summary>
+    public Screenshot Shot(string folder, string name)
+    {
+        var path = Path.Combine(folder, name + ".png");
+        Host.SaveScreenshot(path);
+        return Screenshot.Load(path);
+    }
+
     /// <summary>The text stored under <paramref name="key"/> in the settings file on disk.</summary>
     public string Stored(string key) => new StoredSettingsStore(SettingsFile).GetString(key);
 
