@@ -130,31 +130,13 @@ public sealed class Promise : IPromise
         return Then(() => (IPromise)onResolved());
     }
 
-    public IPromise Catch(Action<Exception> onRejected)
-    {
-        ArgumentNullException.ThrowIfNull(onRejected);
-        var next = new Promise();
-        _core.Continue(_ => next.Resolve(), error =>
-        {
-            onRejected(error);
-            next.Resolve();
-        }, next.Reject);
-        return next;
-    }
+    public IPromise Catch(Action<Exception> onRejected) => _core.Catch(onRejected);
 
     public IPromise Finally(Action onSettled)
     {
         ArgumentNullException.ThrowIfNull(onSettled);
         var next = new Promise();
-        _core.Continue(_ =>
-        {
-            onSettled();
-            next.Resolve();
-        }, error =>
-        {
-            onSettled();
-            next.Reject(error);
-        }, next.Reject);
+        _core.Finally(onSettled, _ => next.Resolve(), next.Reject);
         return next;
     }
 

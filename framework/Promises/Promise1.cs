@@ -75,17 +75,7 @@ public sealed class Promise<T> : IPromise<T>
         return Then(value => (IPromise)onResolved(value));
     }
 
-    public IPromise Catch(Action<Exception> onRejected)
-    {
-        ArgumentNullException.ThrowIfNull(onRejected);
-        var next = new Promise();
-        _core.Continue(_ => next.Resolve(), error =>
-        {
-            onRejected(error);
-            next.Resolve();
-        }, next.Reject);
-        return next;
-    }
+    public IPromise Catch(Action<Exception> onRejected) => _core.Catch(onRejected);
 
     public IPromise<T> Catch(Func<Exception, T> onRejected)
     {
@@ -99,15 +89,7 @@ public sealed class Promise<T> : IPromise<T>
     {
         ArgumentNullException.ThrowIfNull(onSettled);
         var next = new Promise<T>();
-        _core.Continue(value =>
-        {
-            onSettled();
-            next.Resolve(value);
-        }, error =>
-        {
-            onSettled();
-            next.Reject(error);
-        }, next.Reject);
+        _core.Finally(onSettled, next.Resolve, next.Reject);
         return next;
     }
 

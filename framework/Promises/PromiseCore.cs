@@ -40,6 +40,36 @@ internal sealed class PromiseCore<T>
         });
     }
 
+    /// <summary>A promise that resolves once this one has, or once <paramref name="onRejected"/> has handled its error.</summary>
+    public Promise Catch(Action<Exception> onRejected)
+    {
+        ArgumentNullException.ThrowIfNull(onRejected);
+        var next = new Promise();
+        Continue(_ => next.Resolve(), error =>
+        {
+            onRejected(error);
+            next.Resolve();
+        }, next.Reject);
+        return next;
+    }
+
+    /// <summary>
+    /// Once settled, runs <paramref name="onSettled"/>, then hands the value to <paramref name="onResolved"/> or the
+    /// error to <paramref name="onRejected"/>; whatever <paramref name="onSettled"/> throws goes to <paramref name="onRejected"/>.
+    /// </summary>
+    public void Finally(Action onSettled, Action<T> onResolved, Action<Exception> onRejected)
+    {
+        Continue(value =>
+        {
+            onSettled();
+            onResolved(value);
+        }, error =>
+        {
+            onSettled();
+            onRejected(error);
+        }, onRejected);
+    }
+
     private void WhenSettled(Action continuation)
     {
         lock (_gate)

@@ -15,15 +15,24 @@ public class TowerManager : Behaviour
     [field: Authored("_towerDatas")] public TowerEntityDataGeneric[] TowerDatas { get; set; } = [];
     [field: Authored("_towerEntityRuntimeSet"), Required] public TowerEntityRuntimeSet? TowerEntityRuntimeSet { get; set; }
     [field: Authored("_spawnedTowersDataSave"), Required] public SpawnedTowersDataSave? SpawnedTowersDataSave { get; set; }
+    [field: Authored("_buildZoneInitEvent"), Required] public BuildZoneInitEvent? BuildZoneInitEvent { get; set; }
     [field: Authored("_characterPutDownBuildingEvent"), Required] public CharacterPutDownBuildingEvent? CharacterPutDownBuildingEvent { get; set; }
 
     // Ids of saved towers that could not be restored: their entries stay in the record, so no new tower may take them.
     private readonly HashSet<int> _reservedIds = new();
 
-    /// <summary>Each time it is enabled: hears buildings put down.</summary>
-    protected override void OnEnabled() => CharacterPutDownBuildingEvent!.AddEventListener(OnBuildingPutDown);
+    /// <summary>Each time it is enabled: hears zones set up and buildings put down.</summary>
+    protected override void OnEnabled()
+    {
+        BuildZoneInitEvent!.AddEventListener(OnBuildZoneInit);
+        CharacterPutDownBuildingEvent!.AddEventListener(OnBuildingPutDown);
+    }
 
-    protected override void OnDisabled() => CharacterPutDownBuildingEvent!.RemoveEventListener(OnBuildingPutDown);
+    protected override void OnDisabled()
+    {
+        BuildZoneInitEvent!.RemoveEventListener(OnBuildZoneInit);
+        CharacterPutDownBuildingEvent!.RemoveEventListener(OnBuildingPutDown);
+    }
 
     /// <summary>Its first frame (group 0): re-creates the saved towers, in record order, without writing the record.</summary>
     protected override void OnFirstFrame()
@@ -80,6 +89,8 @@ public class TowerManager : Behaviour
         tower.Init(GetNewTowerId(), 0);
         SpawnedTowersDataSave!.AddTowerOnCurrentProfile(tower, false);
     }
+
+    private void OnBuildZoneInit(BuildZone zone) => zone.onBuiltEvent += OnTowerBuilt;
 
     private void OnBuildingPutDown(BuildingEntityBehavior building)
     {

@@ -41,8 +41,13 @@ public class EnemyUnitSpawner : Behaviour
     /// <summary>Destroys the scene object of every live unit.</summary>
     public void UnspawnAllUnit()
     {
-        // A copy: each unit leaves the set when it is disabled.
-        foreach (var unit in _spawnedUnits.ToArray()) EngineObject.Destroy(unit.SceneObject);
+        // A copy: each unit leaves the set when it is disabled. Switched off first, so none strikes in the frame left
+        // before it is gone.
+        foreach (var unit in _spawnedUnits.ToArray())
+        {
+            unit.SceneObject.SetActive(false);
+            EngineObject.Destroy(unit.SceneObject);
+        }
     }
 
     public void Add(SpawnableUnitController unit) => _spawnedUnits.Add(unit);

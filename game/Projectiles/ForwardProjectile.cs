@@ -6,35 +6,14 @@ using QuilloHealth;
 namespace Zabit.Projectiles;
 
 /// <summary>
-/// A pooled straight projectile of the player's weapon. It ends on its first contact with anything not in
-/// <see cref="nonCollisioningMask"/>, damaging the health it finds there; there is no team test, so the mask keeps
-/// it off its own side. Without contact it ends at its range or, with no range, after <see cref="MaxLifetime"/>.
-/// Its object needs a trigger collider. It always ends through <see cref="DoDestroy"/>, which gives it back to the pool.
+/// A straight projectile of the player's weapon that also ends on its first contact with anything not in
+/// <see cref="QuilloBallistic.StraightProjectile.nonCollisioningMask"/>, damaging the health it finds there; there is
+/// no team test, so the mask keeps it off its own side.
 /// </summary>
-public class ForwardProjectile : PoolableObject
+public class ForwardProjectile : QuilloBallistic.StraightProjectile
 {
-    /// <summary>The <see cref="MaxLifetime"/> of a template that authors none.</summary>
-    public const float DefaultMaxLifetime = 10f;
-
-    /// <summary>Layers it passes through.</summary>
-    public LayerMask nonCollisioningMask;
-
-    /// <summary>Played when it ends.</summary>
-    public EffectsList? hitEffects;
-
-    /// <summary>Its trail, cleared at each launch.</summary>
-    public TrailRenderer? trailRenderer;
-
-    /// <summary>Seconds of flight after which a projectile with no range ends, so missed shots come back to the pool.</summary>
-    [field: Authored("_maxLifetime")] public float MaxLifetime { get; set; } = DefaultMaxLifetime;
-
-    private Vector3 _startPos;
-    private float _maxDistanceSqr;
-    private Vector3 _initialForward;
-    private QuilloBallistic.ProjectileData? _projectileData;
     private Health? _from;
     private int _damage;
-    private float _flightTime;
 
     public int Damage => _damage;
 
@@ -49,65 +28,26 @@ public class ForwardProjectile : PoolableObject
     {
         ArgumentNullException.ThrowIfNull(spawnParams.projectileData);
         _from = spawnParams.from;
-        _projectileData = spawnParams.projectileData;
         _damage = spawnParams.damage;
-        Transform.SetPositionAndRotation(spawnParams.position, spawnParams.rotation);
-        var groundDistance = 0f;
-        if (_from != null)
-        {
-            var shooter = _from.Transform.Position;
-            var dx = spawnParams.position.x - shooter.x;
-            var dz = spawnParams.position.z - shooter.z;
-            groundDistance = MathF.Sqrt(dx * dx + dz * dz);
-        }
-        var range = _projectileData.maxDistance - 2f * groundDistance;
-        _maxDistanceSqr = range * range;
+        Aim(spawnParams.projectileData, _from, spawnParams.position, spawnParams.rotation);
         // PERF: a clear, where the weapon kit's projectile runs a routine per shot to hold the trail back for a frame:
         // a trail adds its points only after the frame's hooks and drops them when its object goes back to the pool,
         // so a clear already leaves no streak from the previous flight, and a shot allocates nothing.
         if (EngineObject.IsAlive(trailRenderer)) trailRenderer!.Clear();
     }
 
-    /// <summary>Starts the flight from where it stands, along its forward axis.</summary>
-    public void Launch()
-    {
-        _startPos = Transform.Position;
-        _initialForward = Transform.Forward;
-        _flightTime = 0f;
-    }
-
     /// <summary>Plays the hit effects and gives the projectile back to the pool: the one way it ends.</summary>
-    public virtual void DoDestroy()
+    public override void DoDestroy()
     {
-        hitEffects?.Trigger();
-        _projectileData = null;
-        State = PoolObjectState.CAN_RESPAWN;
-    }
-
-    /// <summary>
-    /// Each frame (group 0), once launched: flies on at its speed (scaled time), then ends when it has gone its
-    /// squared range or, with no range, when it has flown <see cref="MaxLifetime"/> seconds.
-    /// </summary>
-    protected override void OnFrame()
-    {
-        if (_projectileData == null) return;
-        var delta = Time.DeltaTime;
-        var position = Transform.Position + _initialForward * (_projectileData.speed * delta);
-        Transform.Position = position;
-        if (_projectileData.maxDistance > 0f)
-        {
-            if ((position - _startPos).SqrMagnitude >= _maxDistanceSqr) DoDestroy();
-            return;
-        }
-        // With no range a missed shot would fly for ever and never come back to the pool.
-        _flightTime += delta;
-        if (_flightTime >= MaxLifetime) DoDestroy();
+        // An ended shot neither flies on nor damages what it touches until it is fired again.
+        Data = null;
+        base.DoDestroy();
     }
 
     /// <summary>After another collider starts to overlap its trigger: the health there takes its damage, then it ends.</summary>
     protected override void OnTriggerEntered(Collider other)
     {
-        if (_projectileData == null || !CanDamage(other)) return;
+        if (Data == null || !CanDamage(other)) return;
         ContactRules.HealthOf(other)?.DecrementHp(_damage, null, Transform.Forward);
         DoDestroy();
     }

@@ -20,12 +20,8 @@ public static class ServicesManagerEvents
         add
         {
             var run = ServicesRun.Current.Value;
-            if (EngineObject.IsAlive(run.Instance) && run.Instance!.IsInstantiated)
-            {
-                Log.Error(AlreadyInstantiatedError);
-                return;
-            }
-            run.OnServicesInstantiated = (Action?)Delegate.Combine(Delegate.Remove(run.OnServicesInstantiated, value), value);
+            var passed = EngineObject.IsAlive(run.Instance) && run.Instance!.IsInstantiated;
+            run.OnServicesInstantiated = Subscribe(run.OnServicesInstantiated, value, passed, AlreadyInstantiatedError);
         }
         remove
         {
@@ -39,12 +35,8 @@ public static class ServicesManagerEvents
         add
         {
             var run = ServicesRun.Current.Value;
-            if (EngineObject.IsAlive(run.Instance) && run.Instance!.IsInitialized)
-            {
-                Log.Error(AlreadyInitializedError);
-                return;
-            }
-            run.OnServicesInitialized = (Action?)Delegate.Combine(Delegate.Remove(run.OnServicesInitialized, value), value);
+            var passed = EngineObject.IsAlive(run.Instance) && run.Instance!.IsInitialized;
+            run.OnServicesInitialized = Subscribe(run.OnServicesInitialized, value, passed, AlreadyInitializedError);
         }
         remove
         {
@@ -56,6 +48,17 @@ public static class ServicesManagerEvents
     internal static void RaiseInstantiated() => Raise(ServicesRun.Current.Value.OnServicesInstantiated);
 
     internal static void RaiseInitialized() => Raise(ServicesRun.Current.Value.OnServicesInitialized);
+
+    // Held once however often it is added; refused with an error once the moment it waits for has passed.
+    private static Action? Subscribe(Action? callbacks, Action value, bool momentPassed, string error)
+    {
+        if (momentPassed)
+        {
+            Log.Error(error);
+            return callbacks;
+        }
+        return (Action?)Delegate.Combine(Delegate.Remove(callbacks, value), value);
+    }
 
     /// <summary>Calls each callback; one that throws is logged and the others still run.</summary>
     internal static void Raise(Action? callbacks)

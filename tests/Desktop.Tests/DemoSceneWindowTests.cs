@@ -3,27 +3,20 @@ using Engine.Hosting;
 namespace Engine.Desktop.Tests;
 
 /// <summary>The app's start scene, read from its content files, in a real window.</summary>
-public sealed class DemoSceneWindowTests : IDisposable
+public sealed class DemoSceneWindowTests() : WindowTest("window")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void TheStartSceneLoadsWithoutProblemsAndShowsLitMovingShapes() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
-        var first = Path.Combine(_folder, "first.png");
-        var last = Path.Combine(_folder, "last.png");
+        var first = Path.Combine(Folder, "first.png");
+        var last = Path.Combine(Folder, "last.png");
         using var host = new DesktopHost(new DesktopHostOptions
         {
             Engine = new HostOptions
             {
                 RunLoadHooks = false,
-                SettingsFile = Path.Combine(_folder, "settings.json"),
+                SettingsFile = SettingsFile,
                 ContentAssemblies = App.AppContent.Assemblies,
                 LoadStartScene = () => SceneLoading.LoadStartScene(),
             },

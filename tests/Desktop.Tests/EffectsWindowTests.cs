@@ -1,55 +1,37 @@
-using Engine.Hosting;
 using static Engine.Desktop.Tests.WindowTestScene;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>Draws a particle burst, a line and world text in a real window and finds them in the screenshot.</summary>
-public sealed class EffectsWindowTests : IDisposable
+public sealed class EffectsWindowTests() : WindowTest("fx")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-fx-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void ABurstALineAndWorldTextShowWhereTheyAre() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
-        var path = Path.Combine(_folder, "fx.png");
-        using var host = new DesktopHost(new DesktopHostOptions
+        var path = Path.Combine(Folder, "fx.png");
+        using var host = OpenScene(640, 360, () =>
         {
-            Width = 640,
-            Height = 360,
-            Engine = new HostOptions
-            {
-                RunLoadHooks = false,
-                SettingsFile = Path.Combine(_folder, "settings.json"),
-                LoadStartScene = () =>
-                {
-                    camera = AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
-                    var burst = new SceneObject("burst").AddComponent<ParticleSystem>();
-                    burst.Transform.Position = new Vector3(-3, 0, 0);
-                    burst.PlayOnAwake = false;
-                    burst.StartSpeed = 0f;
-                    burst.ShapeRadius = 0.2f;
-                    burst.StartSize = 2f;
-                    burst.StartColor = new Color(1f, 0.1f, 0.1f);
-                    burst.Emit(20);
+            camera = AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var burst = new SceneObject("burst").AddComponent<ParticleSystem>();
+            burst.Transform.Position = new Vector3(-3, 0, 0);
+            burst.PlayOnAwake = false;
+            burst.StartSpeed = 0f;
+            burst.ShapeRadius = 0.2f;
+            burst.StartSize = 2f;
+            burst.StartColor = new Color(1f, 0.1f, 0.1f);
+            burst.Emit(20);
 
-                    var line = new SceneObject("line").AddComponent<LineRenderer>();
-                    line.SetPositions(new[] { new Vector3(1, -2, 0), new Vector3(1, 2, 0) });
-                    line.StartWidth = line.EndWidth = 0.4f;
-                    line.StartColor = line.EndColor = new Color(0.1f, 0.9f, 0.1f);
+            var line = new SceneObject("line").AddComponent<LineRenderer>();
+            line.SetPositions(new[] { new Vector3(1, -2, 0), new Vector3(1, 2, 0) });
+            line.StartWidth = line.EndWidth = 0.4f;
+            line.StartColor = line.EndColor = new Color(0.1f, 0.9f, 0.1f);
 
-                    var text = new SceneObject("price").AddComponent<WorldText>();
-                    text.Transform.Position = new Vector3(3.5f, 0, 0);
-                    text.Text = "250";
-                    text.FontSize = 1.5f;
-                    text.Color = new Color(0.1f, 0.1f, 0.9f);
-                },
-            },
+            var text = new SceneObject("price").AddComponent<WorldText>();
+            text.Transform.Position = new Vector3(3.5f, 0, 0);
+            text.Text = "250";
+            text.FontSize = 1.5f;
+            text.Color = new Color(0.1f, 0.1f, 0.9f);
         });
         host.Step(2);
         host.SaveScreenshot(path);
@@ -71,21 +53,11 @@ public sealed class EffectsWindowTests : IDisposable
     public void AScreenEffectRunsThroughItsShaderAndBlitsReadBackTheRightWayUp() => WindowTestProcess.Run(this, () =>
     {
         Color32[]? readBack = null;
-        var path = Path.Combine(_folder, "inverted.png");
-        using var host = new DesktopHost(new DesktopHostOptions
+        var path = Path.Combine(Folder, "inverted.png");
+        using var host = OpenScene(320, 180, () =>
         {
-            Width = 320,
-            Height = 180,
-            Engine = new HostOptions
-            {
-                RunLoadHooks = false,
-                SettingsFile = Path.Combine(_folder, "settings.json"),
-                LoadStartScene = () =>
-                {
-                    var camera = AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
-                    camera.SceneObject.AddComponent<InvertEverything>();
-                },
-            },
+            var camera = AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            camera.SceneObject.AddComponent<InvertEverything>();
         });
         host.Step(2);
         host.SaveScreenshot(path);

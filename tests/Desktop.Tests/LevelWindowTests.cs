@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Zabit;
 using Zabit.Enemies;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
@@ -6,30 +5,14 @@ using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 namespace Engine.Desktop.Tests;
 
 /// <summary>The first level in a real window, in the game state: the first wave walking toward the base.</summary>
-public sealed class LevelWindowTests : IDisposable
+public sealed class LevelWindowTests() : WindowTest("level")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-level-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void TheFirstWaveWalksAsACrowdTowardTheBase() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
-        var path = Path.Combine(_folder, "level.png");
-        using var host = new DesktopHost(new DesktopHostOptions
-        {
-            Engine = new HostOptions
-            {
-                RunLoadHooks = false,
-                SettingsFile = Path.Combine(_folder, "settings.json"),
-                ContentAssemblies = GameContent.Assemblies,
-                LoadStartScene = () => SceneLoading.LoadStartScene("Levels/Level1"),
-            },
-        });
+        var path = Path.Combine(Folder, "level.png");
+        using var host = OpenFirstLevel();
         host.Step();
         EnterTheGameState();
 

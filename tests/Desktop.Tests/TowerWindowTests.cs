@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Profile.Data;
 using Quillo.RerirAD.Pool;
 using QuilloHealth;
 using Zabit;
@@ -9,30 +9,21 @@ using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 namespace Engine.Desktop.Tests;
 
 /// <summary>The first level in a real window, in the game state: its towers shooting the first wave near the base.</summary>
-public sealed class TowerWindowTests : IDisposable
+public sealed class TowerWindowTests() : WindowTest("towers")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-towers-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void TheTowersShootTheFirstWave() => WindowTestProcess.Run(this, () =>
     {
         using var log = Log.Capture();
-        var path = Path.Combine(_folder, "towers.png");
-        using var host = new DesktopHost(new DesktopHostOptions
-        {
-            Engine = new HostOptions
-            {
-                RunLoadHooks = false,
-                SettingsFile = Path.Combine(_folder, "settings.json"),
-                ContentAssemblies = GameContent.Assemblies,
-                LoadStartScene = () => SceneLoading.LoadStartScene("Levels/Level1"),
-            },
-        });
+        var path = Path.Combine(Folder, "towers.png");
+        using var host = OpenFirstLevel();
+        host.Start();
+        // One tower of each kind, restored from the record as after earlier days.
+        var record = Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!.CurrentDataSave;
+        record.towerUniqueId.AddRange([0, 1, 2]);
+        record.towerTypeId.AddRange([0, 1, 2]);
+        record.towerLevels.AddRange([0, 0, 0]);
+        record.towerPositions.AddRange([new Vector2(-5f, 5f), new Vector2(5f, 5f), new Vector2(5f, -5f)]);
         host.Step();
         EnterTheGameState();
 

@@ -5,24 +5,18 @@ using static Engine.Desktop.Tests.WindowTestScene;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Draws screen-space UI and a world-space bar in a real window and reads the screenshot back.</summary>
-public sealed class UiWindowTests : IDisposable
+public sealed class UiWindowTests() : WindowTest("ui")
 {
     private static readonly Color PanelColor = new(0.1f, 0.5f, 0.2f);
     private static readonly Color ButtonColor = new(0.9f, 0.3f, 0.1f);
     private static readonly Color BarColor = new(0.95f, 0.1f, 0.1f);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-ui-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     [Fact]
     public void AScreenShowsAPanelAButtonAndTextAndTheButtonClicks() => WindowTestProcess.Run(this, () =>
     {
         BuiltScreen built = default!;
-        var path = Path.Combine(_folder, "ui.png");
+        var path = Path.Combine(Folder, "ui.png");
         using var host = new DesktopHost(Options(() => built = BuildScreen()));
         // The display's pointer is where the test before left it: off the panel, it lights nothing up.
         var window = Xdotool.FindWindow("ui test");
@@ -53,7 +47,7 @@ public sealed class UiWindowTests : IDisposable
     {
         Camera? camera = null;
         Image? fill = null;
-        var path = Path.Combine(_folder, "bar.png");
+        var path = Path.Combine(Folder, "bar.png");
         using var host = new DesktopHost(Options(() =>
         {
             camera = AddCamera(new Vector3(0, 1, -6), new Vector3(0, 1, 0));
@@ -143,7 +137,7 @@ public sealed class UiWindowTests : IDisposable
         Width = 640,
         Height = 360,
         Title = "ui test",
-        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = scene },
+        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, LoadStartScene = scene },
     };
 
     private sealed class BuiltScreen

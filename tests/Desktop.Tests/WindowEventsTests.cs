@@ -3,22 +3,16 @@ using Engine.Hosting;
 namespace Engine.Desktop.Tests;
 
 /// <summary>How the window host turns window focus, closing and the game's frame-rate target into engine terms.</summary>
-public sealed class WindowEventsTests : IDisposable
+public sealed class WindowEventsTests : WindowTest
 {
     private static readonly List<string> Journal = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowEventsTests() => Journal.Clear();
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public WindowEventsTests() : base("window") => Journal.Clear();
 
     [Fact]
     public void FocusChangesBecomeFocusEventsAndACloseLosesFocusThenQuitsAfterTheScreenshot() => WindowTestProcess.Run(this, () =>
     {
-        var screenshot = Path.Combine(_folder, "last.png");
+        var screenshot = Path.Combine(Folder, "last.png");
         using var host = new DesktopHost(Options(() => _ = new SceneObject("watcher", typeof(Watcher))));
         var focus = new Queue<bool>(new[] { true, false, false, true });
         host.IsFocused = () => focus.Count > 0 ? focus.Dequeue() : true;
@@ -60,7 +54,7 @@ public sealed class WindowEventsTests : IDisposable
     {
         Width = 320,
         Height = 180,
-        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = scene },
+        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, LoadStartScene = scene },
     };
 
     private sealed class Watcher : Behaviour

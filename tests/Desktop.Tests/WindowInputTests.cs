@@ -9,7 +9,7 @@ namespace Engine.Desktop.Tests;
 /// game however quick they are. Each one is sent whole between two frames: the press and the release fall into one
 /// frame's events, the case a quick tap on a touchpad makes.
 /// </summary>
-public sealed class WindowInputTests : IDisposable
+public sealed class WindowInputTests() : WindowTest("input")
 {
     private const string Title = "window input test";
     private const int Width = 640;
@@ -27,12 +27,6 @@ public sealed class WindowInputTests : IDisposable
         ("instant key stroke", "key --delay 0 a"), ("instant key down and up", "keydown a keyup a"), ("ordinary key stroke", "key a"),
     };
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-input-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     [Fact]
     public void EveryClickOnAButtonReachesIt() => WindowTestProcess.Run(this, () =>
@@ -85,7 +79,7 @@ public sealed class WindowInputTests : IDisposable
         Width = Width,
         Height = Height,
         Title = Title,
-        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = scene },
+        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, LoadStartScene = scene },
     };
 
     private static void BuildButton(Action onClick)

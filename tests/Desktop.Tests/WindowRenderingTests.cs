@@ -4,22 +4,15 @@ using static Engine.Desktop.Tests.WindowTestScene;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Opens a real window (a virtual display in CI), draws frames and reads the saved screenshot back.</summary>
-public sealed class WindowRenderingTests : IDisposable
+public sealed class WindowRenderingTests() : WindowTest("window")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "towerdefense-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void TheWindowShowsTheLitSceneWhereTheCameraSaysItIs() => WindowTestProcess.Run(this, () =>
     {
         Camera? camera = null;
         MeshRenderer? cube = null;
         MeshRenderer? sphere = null;
-        var path = Path.Combine(_folder, "scene.png");
+        var path = Path.Combine(Folder, "scene.png");
         using (var host = new DesktopHost(Options(() =>
         {
             camera = AddCamera(new Vector3(0, 3, -8), new Vector3(0, 0.5f, 0));
@@ -53,9 +46,9 @@ public sealed class WindowRenderingTests : IDisposable
     {
         Camera? camera = null;
         var renderers = new Dictionary<string, MeshRenderer>();
-        var path = Path.Combine(_folder, "materials.png");
-        var modelFile = Path.Combine(_folder, "cube.obj");
-        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(Folder, "materials.png");
+        var modelFile = Path.Combine(Folder, "cube.obj");
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(modelFile, CubeObj);
         using var host = new DesktopHost(Options(() =>
         {
@@ -119,6 +112,6 @@ public sealed class WindowRenderingTests : IDisposable
         Width = 640,
         Height = 360,
         Title = "window test",
-        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = Path.Combine(_folder, "settings.json"), LoadStartScene = scene },
+        Engine = new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, LoadStartScene = scene },
     };
 }

@@ -13,22 +13,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed partial class GpuEffects : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private readonly TextureUploads _textures;
     private readonly GpuAssetCache _files = new();
     private readonly Dictionary<int, (RlRenderTexture Target, int Width, int Height)> _targets = new();
@@ -186,7 +170,7 @@ internal sealed partial class GpuEffects : IDisposable
         (RlShader, (string, string, int)[])? result = null;
         if (source != null)
         {
-            var program = Raylib.LoadShaderFromMemory(Vertex, source);
+            var program = Raylib.LoadShaderFromMemory(QuadVertexShader.Source, source);
             if (Raylib.IsShaderValid(program) && program.Id != Rlgl.GetShaderIdDefault())
             {
                 var uniforms = UniformPattern().Matches(source)

@@ -9,22 +9,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class SdfTextShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -57,7 +41,7 @@ internal sealed class SdfTextShader : IDisposable
 
     public SdfTextShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(QuadVertexShader.Source, Fragment);
         _threshold = Raylib.GetShaderLocation(Shader, "threshold");
         _outline = Raylib.GetShaderLocation(Shader, "outline");
         _outlineColor = Raylib.GetShaderLocation(Shader, "outlineColor");

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Quillo.Libs.JSON;
 
 namespace Framework.Tests.Json;

@@ -23,7 +23,8 @@ public sealed class MatFadeEffectTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private MatFadeEffect Effect(float holdShare)
+    // One second, the flash held for the given share of it; with no share, both are left at their defaults.
+    private MatFadeEffect Effect(float? holdShare)
     {
         var obj = new SceneObject("flash");
         obj.SetActive(false);
@@ -31,8 +32,11 @@ public sealed class MatFadeEffectTests : IDisposable
         effect.Renderer = _renderer;
         effect.FlashColor = Flash;
         effect.FadeColor = Body;
-        effect.Duration = 1f;
-        effect.FullFlashDurationCoef = holdShare;
+        if (holdShare is float share)
+        {
+            effect.Duration = 1f;
+            effect.FullFlashDurationCoef = share;
+        }
         obj.SetActive(true);
         return effect;
     }
@@ -103,13 +107,7 @@ public sealed class MatFadeEffectTests : IDisposable
     [Fact]
     public void LeftAtItsDefaultsTheFlashHoldsNoShareOfTheDuration()
     {
-        var obj = new SceneObject("flash");
-        obj.SetActive(false);
-        var effect = obj.AddComponent<MatFadeEffect>();
-        effect.Renderer = _renderer;
-        effect.FlashColor = Flash;
-        effect.FadeColor = Body;
-        obj.SetActive(true);
+        var effect = Effect(holdShare: null);
 
         effect.Trigger();
         _host.Step(4, Frame);

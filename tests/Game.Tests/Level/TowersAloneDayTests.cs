@@ -5,14 +5,15 @@ using QuilloHealth;
 using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
-using Zabit.Levels;
+using Profile.Data;
+using Zabit.Building;
 using Zabit.Projectiles;
 using Zabit.Weapons;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace Game.Tests.Level;
 
-/// <summary>The first level's first day, played headless with the level's towers as its only defence.</summary>
+/// <summary>The first level's first day, played headless with one tower of each kind as its only defence.</summary>
 public sealed class TowersAloneDayTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
@@ -33,7 +34,14 @@ public sealed class TowersAloneDayTests : IDisposable
         Resources.Load<EnemyDeathEvent>("Enemies/Events/EnemyDeathEvent")!.AddEventListener(_ => deaths++);
         var attackers = new HashSet<AWeaponController>();
         Resources.Load<WeaponAttackEvent>("Weapons/Events/WeaponAttackEvent")!.AddEventListener(c => attackers.Add(c));
-        var towers = EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed;
+        // One tower of each kind off the enemies' paths, restored from the record as after earlier days.
+        var record = Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!.CurrentDataSave;
+        record.towerUniqueId.AddRange([0, 1, 2]);
+        record.towerTypeId.AddRange([0, 1, 2]);
+        record.towerLevels.AddRange([0, 0, 0]);
+        record.towerPositions.AddRange([new Vector2(-5f, 5f), new Vector2(5f, 5f), new Vector2(5f, -5f)]);
+        _host.Step();
+        var towers = Resources.Load<TowerEntityRuntimeSet>("Buildings/TowerEntityRuntimeSet")!.List;
         Assert.Equal(3, towers.Count);
         var rangeMarker = towers[0].GetComponent<RangeIndicator>()!.Range!;
         Assert.Equal(Vector3.Zero, rangeMarker.LocalScale);

@@ -5,7 +5,6 @@ using QuilloHealth;
 using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
-using Zabit.Levels;
 using Zabit.Resources.Data;
 using Zabit.Teams;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
@@ -25,8 +24,7 @@ public sealed class WholeDayTests : IDisposable
     {
         using var log = Log.Capture();
         _host.Start();
-        // So that the enemies surely reach the base: the towers and the player could stop them before.
-        foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
+        // So that the enemies surely reach the base: the player could stop them before. A first run has no towers.
         SceneObject.Find("Player")!.SetActive(false);
         // With the player away the enemies go for the base instead.
         EngineObject.FindObjectsOfType<EnemyUnitSpawner>().Single().Target = SceneObject.Find("Base")!.Transform;

@@ -2,7 +2,7 @@ using Engine;
 using Player.Events;
 using QuilloHealth;
 using Weapon.Events;
-using Zabit.Levels;
+using Zabit.Building;
 
 namespace Game.Tests.Player;
 
@@ -92,8 +92,7 @@ public sealed class PlayerCombatTests : IDisposable
         Start();
         var playerAttacks = 0;
         Resources.Load<PlayerAttackEvent>("Player/Events/PlayerAttackEvent")!.AddEventListener(() => playerAttacks++);
-        var tower = EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed[0];
-        tower.SceneObject.SetActive(true);
+        var tower = EngineObject.FindObjectOfType<TowerManager>()!.SpawnTower(0, Resources.Load<ATowerEntityBehavior>("Towers/SingleTargetTower")!, new Vector2(-5f, 5f), 0);
         var towerTarget = _world.Enemy(tower.Transform.Position + new Vector3(2f, 0f, 0f));
 
         _world.RunUntil(() => towerTarget.CurrentHp < 1000, 5f, "the tower's first hit");

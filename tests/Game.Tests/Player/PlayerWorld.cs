@@ -7,7 +7,6 @@ using QuilloHealth;
 using QuilloHealth.Entity;
 using Zabit;
 using Zabit.Character;
-using Zabit.Levels;
 using Zabit.Teams;
 using Zabit.Weapons;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
@@ -15,7 +14,7 @@ using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 namespace Game.Tests.Player;
 
 /// <summary>
-/// The first level with its authored player and controls, its towers put away, in the home state of the authored
+/// The first level with its authored player and controls, and no towers (a first run), in the home state of the authored
 /// flow; enemies are plain targets made in code. <see cref="Start"/> may change the saved profile before the player
 /// applies it.
 /// </summary>
@@ -61,11 +60,10 @@ internal sealed class PlayerWorld : IDisposable
     public Animator Animator => Player.GetComponentInChildren<Animator>()!;
     public SceneObject Stick => SceneObject.Find("Stick")!;
 
-    /// <summary>Loads the level, puts its towers away, lets <paramref name="profile"/> change the save, then runs the first frame at home.</summary>
+    /// <summary>Loads the level, lets <paramref name="profile"/> change the save, then runs the first frame at home.</summary>
     public void Start(Action<PlayerDataSave.PlayerDataSaveDescriptor>? profile = null)
     {
         Host.Start();
-        foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
         Player = SceneObject.Find("Player")!;
         profile?.Invoke(Profile.CurrentDataSave);
         Flow.Init();

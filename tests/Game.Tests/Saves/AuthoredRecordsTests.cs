@@ -14,7 +14,7 @@ public sealed class AuthoredRecordsTests : IDisposable
     [InlineData(SpawnedTowersDataSave.SPAWNED_TOWERS)]
     public void AFirstRunOfTheGameStartsFromItsAuthoredRecord(string key)
     {
-        // The game's new player: the record defaults, as the content states them.
+        // The game's new player, as the content states it.
         Assert.Equal(Records.AuthoredText(key), Records.Authored(key).SaveAndReadStoredText());
     }
 }

@@ -41,10 +41,13 @@ internal sealed class Records
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a save key."),
     };
 
-    /// <summary>What the game's own asset stores for a new player: its defaults, with the starting gold.</summary>
-    public static string AuthoredText(string key) => key == PlayerDataSave.PLAYER_PROFILE
-        ? """{"value":{"name":"Player","gold":60,"level":0,"dayReach":0,"weaponLevel":0}}"""
-        : DefaultText(key);
+    /// <summary>What the game's own asset stores for a new player: its defaults, with the starting gold and the first day's zone waiting to be paid.</summary>
+    public static string AuthoredText(string key) => key switch
+    {
+        PlayerDataSave.PLAYER_PROFILE => """{"value":{"name":"Player","gold":60,"level":0,"dayReach":0,"weaponLevel":0}}""",
+        BuildZonesDataSave.BUILD_ZONES => """{"value":{"towerBuildZoneUniqueId":[0],"towerBuildZoneSpawnDays":[0],"towerBuildZonePositions":[{"x":-6.0,"y":-4.0}],"towerBuildZoneRemainingGold":[50]}}""",
+        _ => DefaultText(key),
+    };
 
     /// <summary>Saves the current record (reading it first, as a save does) and returns the text it stored.</summary>
     public string SaveAndReadStoredText()

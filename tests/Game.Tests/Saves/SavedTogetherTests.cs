@@ -35,7 +35,8 @@ public sealed class SavedTogetherTests : IDisposable
         _run.Restart();
 
         Assert.Equal(15, Profile.CurrentDataSave.gold);
-        Assert.Equal(2, Assert.Single(Zones.CurrentDataSave.towerBuildZoneUniqueId));
+        // After the first day's zone, which a new player's record holds from the start.
+        Assert.Equal([0, 2], Zones.CurrentDataSave.towerBuildZoneUniqueId);
         Assert.Equal(3, Assert.Single(Towers.CurrentDataSave.towerUniqueId));
     }
 

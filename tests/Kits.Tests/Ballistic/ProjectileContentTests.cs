@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.RerirAD.Pool;
 using QuilloBallistic;
 
@@ -19,37 +18,23 @@ public sealed class ProjectileContentTests : IDisposable
         }]}
         """;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "kits-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("kits-content", typeof(Projectile).Assembly);
 
     public ProjectileContentTests()
     {
-        Write("Projectiles/Bullet", BulletTemplate);
-        Write("Projectiles/BulletData", """
+        _content.Write("Projectiles/Bullet", BulletTemplate);
+        _content.Write("Projectiles/BulletData", """
             {"type": "QuilloBallistic.ProjectileData, Kits", "fields": {
               "maxDistance": 12, "speed": 30, "damage": 4, "projectileTemplate": {"template": "Projectiles/Bullet"}}}
             """);
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(Projectile).Assembly] });
-        Resources.AddRoot(_root);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(_root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void TheAuthoredProjectileIsCheckedLoadedAndPooled()
     {
-        Assert.Empty(ContentCheck.CheckAll([typeof(Projectile).Assembly], _root));
+        Assert.Empty(ContentCheck.CheckAll([typeof(Projectile).Assembly], _content.Root));
 
         var data = Resources.Load<ProjectileData>("Projectiles/BulletData")!;
         var projectile = ObjectsPool.Instance!.GetAvailable<Projectile>(data.projectileTemplate!, true, -1)!;

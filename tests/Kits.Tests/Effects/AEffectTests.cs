@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.RerirAD.Runtime.Effects;
 
 namespace Kits.Tests.Effects;
@@ -8,21 +7,9 @@ public sealed class AEffectTests : IDisposable
 {
     private const float Frame = 0.1f;
 
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly EffectWorld _world = new(Frame);
 
-    public void Dispose() => _host.Dispose();
-
-    private void Seconds(float seconds) => _host.Step((int)MathF.Round(seconds / Frame), Frame);
-
-    private static T NewEffect<T>(Action<T>? configure = null) where T : AEffect
-    {
-        var obj = new SceneObject(typeof(T).Name);
-        obj.SetActive(false);
-        var effect = obj.AddComponent<T>();
-        configure?.Invoke(effect);
-        obj.SetActive(true);
-        return effect;
-    }
+    public void Dispose() => _world.Dispose();
 
     // Triggered at 0 s and again at 0.5 s; each run lasts 1 s.
     [Theory]
@@ -32,17 +19,17 @@ public sealed class AEffectTests : IDisposable
     [InlineData((AEffect.TriggerStrategy)9, 2, 1, false, 2)]
     public void TheStrategyDecidesWhatASecondTriggerDoes(AEffect.TriggerStrategy strategy, int starts, int endsAt1_2, bool playingAt1_2, int endsAt1_7)
     {
-        var effect = NewEffect<RecordingEffect>(e => e.Strategy = strategy);
+        var effect = EffectWorld.NewEffect<RecordingEffect>(e => e.Strategy = strategy);
         effect.Trigger();
-        Seconds(0.5f);
+        _world.Seconds(0.5f);
         effect.Trigger();
         Assert.Equal(starts, effect.Starts);
         // An overriding trigger stops first, the first one too.
         Assert.Equal(strategy == AEffect.TriggerStrategy.OVERRIDE ? 2 : 0, effect.Stops);
 
-        Seconds(0.7f);
+        _world.Seconds(0.7f);
         Assert.Equal((endsAt1_2, playingAt1_2), (effect.Ends, effect.IsPlaying));
-        Seconds(0.5f);
+        _world.Seconds(0.5f);
         Assert.Equal(endsAt1_7, effect.Ends);
         Assert.False(effect.IsPlaying);
     }
@@ -50,23 +37,23 @@ public sealed class AEffectTests : IDisposable
     [Fact]
     public void TheDelayRunsInRealTimeWhileTheGameIsFrozenAndCountsAsPlaying()
     {
-        var effect = NewEffect<RecordingEffect>(e => e.Delay = 0.2f);
+        var effect = EffectWorld.NewEffect<RecordingEffect>(e => e.Delay = 0.2f);
         Time.TimeScale = 0f;
         effect.Trigger();
-        Seconds(0.1f);
+        _world.Seconds(0.1f);
         Assert.True(effect.IsPlaying);
         Assert.Equal(0, effect.Starts);
-        Seconds(0.1f);
+        _world.Seconds(0.1f);
         Assert.Equal(1, effect.Starts);
     }
 
     [Fact]
     public void AStopEndsTheRunAndAnInactiveEffectIgnoresTriggers()
     {
-        var effect = NewEffect<RecordingEffect>();
+        var effect = EffectWorld.NewEffect<RecordingEffect>();
         effect.Trigger();
         effect.Stop();
-        Seconds(1.5f);
+        _world.Seconds(1.5f);
         Assert.Equal((1, 0, false), (effect.Starts, effect.Ends, effect.IsPlaying));
 
         effect.Active = false;
@@ -77,19 +64,19 @@ public sealed class AEffectTests : IDisposable
     [Fact]
     public void EffectsRunOnTheTweenRunnerSoDisablingTheirObjectDoesNotStopThem()
     {
-        var effect = NewEffect<RecordingEffect>();
+        var effect = EffectWorld.NewEffect<RecordingEffect>();
         effect.Trigger();
         effect.SceneObject.SetActive(false);
-        Seconds(1.1f);
+        _world.Seconds(1.1f);
         Assert.Equal(1, effect.Ends);
     }
 
     [Fact]
     public void AListSkipsEmptyAndDestroyedSlotsAndSwitchesEveryEffect()
     {
-        var first = NewEffect<RecordingEffect>();
-        var gone = NewEffect<RecordingEffect>();
-        var last = NewEffect<RecordingEffect>();
+        var first = EffectWorld.NewEffect<RecordingEffect>();
+        var gone = EffectWorld.NewEffect<RecordingEffect>();
+        var last = EffectWorld.NewEffect<RecordingEffect>();
         EngineObject.DestroyNow(gone.SceneObject);
         var list = new EffectsList { effects = [first, null, gone, last] };
 
@@ -109,7 +96,7 @@ public sealed class AEffectTests : IDisposable
     [Fact]
     public void GetEffectMatchesTheExactTypeOnly()
     {
-        var derived = NewEffect<DerivedRecordingEffect>();
+        var derived = EffectWorld.NewEffect<DerivedRecordingEffect>();
         var list = new EffectsList { effects = [derived] };
         Assert.Null(list.GetEffect<RecordingEffect>());
         Assert.Same(derived, list.GetEffect<DerivedRecordingEffect>());
@@ -119,17 +106,17 @@ public sealed class AEffectTests : IDisposable
     [Fact]
     public void TheTesterTriggersItsListWhenItStartsOnlyWhenAskedTo()
     {
-        var effect = NewEffect<RecordingEffect>();
+        var effect = EffectWorld.NewEffect<RecordingEffect>();
         var quiet = new SceneObject("Quiet").AddComponent<EffectsTester>();
         quiet.EffectsList.effects = [effect];
-        _host.Step();
+        _world.Host.Step();
         Assert.Equal(0, effect.Starts);
 
         var obj = new SceneObject("Tester");
         var tester = obj.AddComponent<EffectsTester>();
         tester.EffectsList.effects = [effect];
         tester.AutoStart = true;
-        _host.Step();
+        _world.Host.Step();
         Assert.Equal(1, effect.Starts);
     }
 
@@ -137,14 +124,14 @@ public sealed class AEffectTests : IDisposable
     public void AFrameFreezeStopsScaledTimeForItsRealDurationThenSetsTheScaleToOne()
     {
         Time.TimeScale = 0.5f;
-        var freeze = NewEffect<FrameFreezeEffect>();
+        var freeze = EffectWorld.NewEffect<FrameFreezeEffect>();
         freeze.Trigger();
         Assert.Equal(0f, Time.TimeScale);
         var scaled = Time.ScaledTime;
-        _host.Step(1, 0.05f);
+        _world.Host.Step(1, 0.05f);
         Assert.Equal(scaled, Time.ScaledTime);
         Assert.Equal(0f, Time.TimeScale);
-        _host.Step(1, 0.05f);
+        _world.Host.Step(1, 0.05f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(freeze.IsPlaying);
     }
@@ -155,12 +142,12 @@ public sealed class AEffectTests : IDisposable
     public void AFrameFreezeStoppedMidwayPutsBackTheScaleItFound(AEffect.TriggerStrategy strategy)
     {
         Time.TimeScale = 0.5f;
-        var freeze = NewEffect<FrameFreezeEffect>(f => f.Strategy = strategy);
+        var freeze = EffectWorld.NewEffect<FrameFreezeEffect>(f => f.Strategy = strategy);
         freeze.duration = 1f;
         freeze.Trigger();
-        _host.Step(1, 0.1f);
+        _world.Host.Step(1, 0.1f);
         freeze.Trigger();
-        _host.Step(1, 0.1f);
+        _world.Host.Step(1, 0.1f);
         freeze.Stop();
 
         Assert.Equal(0.5f, Time.TimeScale);
@@ -179,18 +166,18 @@ public sealed class AEffectTests : IDisposable
         var freezes = new Dictionary<char, FrameFreezeEffect>();
         foreach (var name in "ABC")
         {
-            freezes[name] = NewEffect<FrameFreezeEffect>(f => f.duration = 5f);
+            freezes[name] = EffectWorld.NewEffect<FrameFreezeEffect>(f => f.duration = 5f);
             freezes[name].Trigger();
-            Seconds(0.1f);
+            _world.Seconds(0.1f);
         }
 
         for (var i = 0; i < stopOrder.Length; i++)
         {
             freezes[stopOrder[i]].Stop();
-            _host.Step(1, Frame);
+            _world.Host.Step(1, Frame);
             Assert.Equal(i == stopOrder.Length - 1 ? 0.5f : 0f, Time.TimeScale);
         }
-        Seconds(6f);
+        _world.Seconds(6f);
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
@@ -199,12 +186,12 @@ public sealed class AEffectTests : IDisposable
     {
         // A lethal hit: B freezes while A holds, A runs out, then the hit effects are stopped (B with them).
         Time.TimeScale = 0.5f;
-        var a = NewEffect<FrameFreezeEffect>(f => f.duration = 0.2f);
-        var b = NewEffect<FrameFreezeEffect>(f => f.duration = 1f);
+        var a = EffectWorld.NewEffect<FrameFreezeEffect>(f => f.duration = 0.2f);
+        var b = EffectWorld.NewEffect<FrameFreezeEffect>(f => f.duration = 1f);
         a.Trigger();
-        Seconds(0.1f);
+        _world.Seconds(0.1f);
         b.Trigger();
-        Seconds(0.3f);
+        _world.Seconds(0.3f);
         Assert.False(a.IsPlaying);
         Assert.Equal(0f, Time.TimeScale);
         b.Stop();
@@ -212,29 +199,29 @@ public sealed class AEffectTests : IDisposable
 
         // Run out, the last of two overlapping freezes sets the scale to 1, as a single one does.
         a.Trigger();
-        Seconds(0.1f);
+        _world.Seconds(0.1f);
         b.Trigger();
-        Seconds(0.3f);
+        _world.Seconds(0.3f);
         Assert.Equal(0f, Time.TimeScale);
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void AnEndlessEffectTurnsEachFrameWithScaledTimeUntilStopped()
     {
-        var effect = NewEffect<TurningEffect>();
+        var effect = EffectWorld.NewEffect<TurningEffect>();
         effect.Trigger();
-        _host.Step(2, 0.1f);
+        _world.Host.Step(2, 0.1f);
         Time.TimeScale = 0f;
-        _host.Step(2, 0.1f);
+        _world.Host.Step(2, 0.1f);
         Assert.Equal(0.2f, effect.Turned, 5);
         Assert.True(effect.IsPlaying);
         Assert.Equal(1, effect.Starts);
 
         Time.TimeScale = 1f;
         effect.Stop();
-        _host.Step(2, 0.1f);
+        _world.Host.Step(2, 0.1f);
         Assert.Equal(0.2f, effect.Turned, 5);
         Assert.Equal(2, effect.Stops);
         Assert.False(effect.IsPlaying);
@@ -249,17 +236,17 @@ public sealed class AEffectTests : IDisposable
         controller.AddState("Hit", hit);
         var animator = new SceneObject("Unit").AddComponent<Animator>();
         animator.RuntimeAnimatorController = controller;
-        var effect = NewEffect<AnimatorEffect>(e =>
+        var effect = EffectWorld.NewEffect<AnimatorEffect>(e =>
         {
             e.Animator = animator;
             e.AnimName = "Hit";
         });
-        _host.Step();
+        _world.Host.Step();
 
         effect.Trigger();
         Assert.False(effect.IsPlaying);
         Assert.Same(hit, effect.CurrentClip);
-        _host.Step();
+        _world.Host.Step();
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Hit"));
     }
 

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.RerirAD.Runtime.Effects;
 
 namespace Kits.Tests.Effects;
@@ -9,31 +8,19 @@ public sealed class MotionEffectTests : IDisposable
     // A sixteenth of a second adds up exactly, so tweens in a sequence hand over on the frame they are due.
     private const float Frame = 1f / 16f;
 
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false });
+    private readonly EffectWorld _world = new(Frame);
     private readonly Transform _body = new SceneObject("Body").Transform;
 
-    public void Dispose() => _host.Dispose();
-
-    private void Seconds(float seconds) => _host.Step((int)MathF.Round(seconds / Frame), Frame);
-
-    private static T NewEffect<T>(Action<T>? configure = null) where T : AEffect
-    {
-        var obj = new SceneObject(typeof(T).Name);
-        obj.SetActive(false);
-        var effect = obj.AddComponent<T>();
-        configure?.Invoke(effect);
-        obj.SetActive(true);
-        return effect;
-    }
+    public void Dispose() => _world.Dispose();
 
     private AEffect Make(string kind) => kind switch
     {
-        "move" => NewEffect<MoveEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, new Vector3(0f, 2f, 0f))),
-        "scale" => NewEffect<ScaleEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, new Vector3(3f, 3f, 3f))),
-        "rotation" => NewEffect<RotationEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, Quaternion.Euler(0f, 90f, 0f))),
-        "bump" => NewEffect<BumpEffect>(e => e.toBump = _body),
-        "shake" => NewEffect<ShakeEffect>(e => (e.ToShake, e.RepeatCount, e.Amplitude, e.ShakeTime) = (_body, 1, 1f, 0.25f)),
-        "squash" => NewEffect<SquashNStretchEffect>(e => (e.ToSquashAndStretch, e.ScaleDuration) = (_body, 0.25f)),
+        "move" => EffectWorld.NewEffect<MoveEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, new Vector3(0f, 2f, 0f))),
+        "scale" => EffectWorld.NewEffect<ScaleEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, new Vector3(3f, 3f, 3f))),
+        "rotation" => EffectWorld.NewEffect<RotationEffect>(e => (e.ToModify, e.Duration, e.Target) = (_body, 0.5f, Quaternion.Euler(0f, 90f, 0f))),
+        "bump" => EffectWorld.NewEffect<BumpEffect>(e => e.toBump = _body),
+        "shake" => EffectWorld.NewEffect<ShakeEffect>(e => (e.ToShake, e.RepeatCount, e.Amplitude, e.ShakeTime) = (_body, 1, 1f, 0.25f)),
+        "squash" => EffectWorld.NewEffect<SquashNStretchEffect>(e => (e.ToSquashAndStretch, e.ScaleDuration) = (_body, 0.25f)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -60,13 +47,13 @@ public sealed class MotionEffectTests : IDisposable
         var effect = Make(kind);
         Time.TimeScale = 0f;
         effect.Trigger();
-        Seconds(midTime);
+        _world.Seconds(midTime);
         Assert.Equal(mid, Read(kind), 3);
         Assert.True(effect.IsPlaying);
 
-        Seconds(endTime - midTime);
+        _world.Seconds(endTime - midTime);
         Assert.Equal(end, Read(kind), 3);
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(end, Read(kind), 3);
         Assert.False(effect.IsPlaying);
     }
@@ -78,9 +65,9 @@ public sealed class MotionEffectTests : IDisposable
     {
         var effect = Make(kind);
         effect.Trigger();
-        Seconds(kind == "move" ? 0.25f : 0.125f);
+        _world.Seconds(kind == "move" ? 0.25f : 0.125f);
         effect.Stop();
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(at0_125, Read(kind), 3);
     }
 
@@ -88,30 +75,30 @@ public sealed class MotionEffectTests : IDisposable
     public void ARetriggeredBumpStillReturnsToTheScaleFoundWhenItWasCreated()
     {
         _body.LocalScale = new Vector3(2f, 2f, 2f);
-        var bump = NewEffect<BumpEffect>(e => (e.toBump, e.bumpTime) = (_body, 1f));
+        var bump = EffectWorld.NewEffect<BumpEffect>(e => (e.toBump, e.bumpTime) = (_body, 1f));
         bump.Trigger();
-        Seconds(0.25f);
+        _world.Seconds(0.25f);
         var displaced = _body.LocalScale.x;
         Assert.InRange(displaced, 2.2f, 2.4f);
 
         bump.Trigger();
         Assert.Equal(displaced, _body.LocalScale.x, 4);
-        Seconds(0.3125f);
+        _world.Seconds(0.3125f);
         Assert.Equal(2.4f, _body.LocalScale.x, 3);
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(2f, _body.LocalScale.x, 4);
     }
 
     [Fact]
     public void ARetriggeredShakeTakesWhereItWasAsItsNewRest()
     {
-        var shake = NewEffect<ShakeEffect>(e => (e.ToShake, e.RepeatCount, e.Amplitude, e.ShakeTime) = (_body, 1, 1f, 0.25f));
+        var shake = EffectWorld.NewEffect<ShakeEffect>(e => (e.ToShake, e.RepeatCount, e.Amplitude, e.ShakeTime) = (_body, 1, 1f, 0.25f));
         shake.Trigger();
-        Seconds(0.125f);
+        _world.Seconds(0.125f);
         shake.Trigger();
-        Seconds(0.25f);
+        _world.Seconds(0.25f);
         Assert.Equal(1.5f, _body.LocalPosition.x, 4);
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(0.5f, _body.LocalPosition.x, 4);
     }
 
@@ -123,14 +110,14 @@ public sealed class MotionEffectTests : IDisposable
         Engine.Random.InitState(7);
         var first = Engine.Random.InsideUnitSphere * 15f;
         Engine.Random.InitState(7);
-        var shake = NewEffect<ShakeRotateEffect>(e => (e.ToRotate, e.RotationTime, e.RepeatCount) = (_body, 0.25f, 2));
+        var shake = EffectWorld.NewEffect<ShakeRotateEffect>(e => (e.ToRotate, e.RotationTime, e.RepeatCount) = (_body, 0.25f, 2));
 
         shake.Trigger();
-        Seconds(0.25f);
+        _world.Seconds(0.25f);
         Assert.True(_body.LocalRotation == Quaternion.Euler(first));
-        Seconds(0.25f);
+        _world.Seconds(0.25f);
         Assert.True(_body.LocalRotation == Quaternion.Euler(-first));
-        Seconds(0.75f);
+        _world.Seconds(0.75f);
         Assert.True(_body.LocalRotation == rest);
         Assert.False(shake.IsPlaying);
     }
@@ -140,13 +127,13 @@ public sealed class MotionEffectTests : IDisposable
     {
         var start = Quaternion.Euler(10f, 0f, 0f);
         _body.LocalRotation = start;
-        var rotate = NewEffect<ForeverRotate>(e => (e.ToRotate, e.Speed) = (_body, new Vector3(0f, 90f, 0f)));
+        var rotate = EffectWorld.NewEffect<ForeverRotate>(e => (e.ToRotate, e.Speed) = (_body, new Vector3(0f, 90f, 0f)));
         rotate.Trigger();
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.True(_body.LocalRotation == start * Quaternion.Euler(0f, 90f, 0f));
 
         Time.TimeScale = 0f;
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.True(_body.LocalRotation == start * Quaternion.Euler(0f, 90f, 0f));
 
         rotate.Stop();
@@ -157,13 +144,13 @@ public sealed class MotionEffectTests : IDisposable
     public void StoppingAnEndlessRotationThatNeverTurnedLeavesTheRotationAlone()
     {
         var turned = Quaternion.Euler(0f, 30f, 0f);
-        var rotate = NewEffect<ForeverRotate>(e => (e.ToRotate, e.Delay) = (_body, 1f));
+        var rotate = EffectWorld.NewEffect<ForeverRotate>(e => (e.ToRotate, e.Delay) = (_body, 1f));
         _body.LocalRotation = turned;
 
         new EffectsList { effects = [rotate] }.Stop();
         Assert.True(_body.LocalRotation == turned);
         rotate.Trigger();
-        Seconds(0.5f);
+        _world.Seconds(0.5f);
         rotate.Stop();
         Assert.True(_body.LocalRotation == turned);
     }
@@ -172,19 +159,19 @@ public sealed class MotionEffectTests : IDisposable
     public void AStanceSwaysUntilStoppedAndAStopPutsItBackAtRestAtOnce()
     {
         _body.LocalPosition = new Vector3(0f, 1f, 0f);
-        var stance = NewEffect<ForeverStance>(e => e.ToStance = _body);
+        var stance = EffectWorld.NewEffect<ForeverStance>(e => e.ToStance = _body);
         stance.Trigger();
-        Seconds(0.125f);
+        _world.Seconds(0.125f);
         Assert.Equal(1.5f, _body.LocalPosition.y, 4);
-        Seconds(0.25f);
+        _world.Seconds(0.25f);
         Assert.Equal(1.5f, _body.LocalPosition.y, 4);
 
-        Seconds(9.875f);
+        _world.Seconds(9.875f);
         Assert.Equal(2f, _body.LocalPosition.y, 4);
         Assert.True(stance.IsPlaying);
         stance.Stop();
         Assert.Equal(1f, _body.LocalPosition.y);
-        Seconds(1f);
+        _world.Seconds(1f);
         Assert.Equal(1f, _body.LocalPosition.y);
     }
 
@@ -205,9 +192,9 @@ public sealed class MotionEffectTests : IDisposable
     public void AStanceOfNoTimeGivesTheFrameBackEachSwayUntilStopped()
     {
         using var log = Log.Capture();
-        var stance = NewEffect<ForeverStance>(e => (e.ToStance, e.StanceTime) = (_body, 0f));
+        var stance = EffectWorld.NewEffect<ForeverStance>(e => (e.ToStance, e.StanceTime) = (_body, 0f));
         stance.Trigger();
-        Seconds(0.5f);
+        _world.Seconds(0.5f);
 
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
         Assert.True(stance.IsPlaying);
@@ -230,11 +217,11 @@ public sealed class MotionEffectTests : IDisposable
     [Fact]
     public void TheEffectsWithoutATargetMoveTheirOwnObject()
     {
-        var bump = NewEffect<BumpEffect>();
-        var stance = NewEffect<ForeverStance>();
-        var rotate = NewEffect<ForeverRotate>(e => e.Speed = new Vector3(0f, 90f, 0f));
+        var bump = EffectWorld.NewEffect<BumpEffect>();
+        var stance = EffectWorld.NewEffect<ForeverStance>();
+        var rotate = EffectWorld.NewEffect<ForeverRotate>(e => e.Speed = new Vector3(0f, 90f, 0f));
         foreach (var effect in new AEffect[] { bump, stance, rotate }) effect.Trigger();
-        Seconds(Frame);
+        _world.Seconds(Frame);
 
         Assert.Equal(1.2f, bump.Transform.LocalScale.x, 4);
         Assert.True(stance.Transform.LocalPosition.y > 0f);

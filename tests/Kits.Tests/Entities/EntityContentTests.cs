@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using QuilloHealth;
 using QuilloHealth.Entity;
 
@@ -27,32 +26,18 @@ public sealed class EntityContentTests : IDisposable
         }]}
         """;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "kits-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("kits-content", typeof(Entity).Assembly);
 
     public EntityContentTests()
     {
-        Write("Units/Orc", UnitTemplate);
-        Write("Data/OrcHealth", """{"type": "Quillo.Health.Data.HealthData, Kits", "fields": {"startHp": 30}}""");
-        Write("Events/Init", """{"type": "QuilloHealth.GameEvents.Health.InitEvent, Kits"}""");
-        Write("Events/HpUpdate", """{"type": "QuilloHealth.GameEvents.Health.HpUpdateEvent, Kits"}""");
-        Write("Events/Death", """{"type": "QuilloHealth.GameEvents.Health.DeathEvent, Kits"}""");
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(Entity).Assembly] });
-        Resources.AddRoot(_root);
+        _content.Write("Units/Orc", UnitTemplate);
+        _content.Write("Data/OrcHealth", """{"type": "Quillo.Health.Data.HealthData, Kits", "fields": {"startHp": 30}}""");
+        _content.Write("Events/Init", """{"type": "QuilloHealth.GameEvents.Health.InitEvent, Kits"}""");
+        _content.Write("Events/HpUpdate", """{"type": "QuilloHealth.GameEvents.Health.HpUpdateEvent, Kits"}""");
+        _content.Write("Events/Death", """{"type": "QuilloHealth.GameEvents.Health.DeathEvent, Kits"}""");
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(_root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void CopiesOfOneTemplateAreSeparateEntitiesWithTheirOwnBarsAndEvents()
@@ -62,7 +47,7 @@ public sealed class EntityContentTests : IDisposable
 
         var first = EngineObject.Instantiate(template).GetComponent<Entity>()!;
         var second = EngineObject.Instantiate(template).GetComponent<Entity>()!;
-        _host.Step();
+        _content.Host.Step();
         var firstHealth = first.GetEntityBehavior<Health>()!;
         var secondBar = second.GetEntityBehavior<HpBar>()!;
 
@@ -86,10 +71,10 @@ public sealed class EntityContentTests : IDisposable
     [InlineData("HpBar", "barObject", "'HpBar' is not the type of the behaviour it records (QuilloHealth.HpBar)")]
     public void ARecordWhoseTypeNameIsNotItsBehavioursTypeIsAContentProblem(string typeName, string id, string? message)
     {
-        Write("Units/Orc", UnitTemplate.Replace("""{"typeName": "QuilloHealth.HpBar", "entityBehavior": {"ref": "bar"}}""",
+        _content.Write("Units/Orc", UnitTemplate.Replace("""{"typeName": "QuilloHealth.HpBar", "entityBehavior": {"ref": "bar"}}""",
             $$$"""{"typeName": "{{{typeName}}}", "entityBehavior": {"ref": "{{{id}}}"}}""", StringComparison.Ordinal));
 
-        var problems = ContentCheck.CheckAll([typeof(Entity).Assembly], _root);
+        var problems = ContentCheck.CheckAll([typeof(Entity).Assembly], _content.Root);
 
         if (message == null)
         {

@@ -46,54 +46,29 @@ public sealed class LevelSceneLoaderTests : IDisposable
         var second = _w.NextPick(_w.Set("LevelSet"));
         _w.Host.Step(5);
 
-        Assert.Equal([
-            $"frame 2: loaded {first.Name} [{first.Name}]",
-            $"frame 2: before unload {first.Name} [{first.Name}]",
-            $"frame 4: loaded {second.Name} [{second.Name}]",
-        ], _w.Journal);
+        Assert.Equal(Replaced(first, second), _w.Journal);
         Assert.True(ground.IsDestroyed);
         Assert.Same(second, _w.Loader.SelectedLevel);
     }
 
-    [Fact]
-    public void ARequestDuringALoadReplacesThatLevelOnceItHasLoadedAndNeverLoadsTwo()
+    // Two more requests while the first level loads, or once it has loaded and the first of them unloads it: one
+    // fresh level after it answers both, and never two at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RequestsDuringALoadOrAnUnloadAreAnsweredByOneFreshLevelAfterIt(bool afterTheFirstHasLoaded)
     {
         _w.StartAtHome();
         _w.NextState();
         var first = _w.NextPick(_w.Set("LevelSet"));
-
-        // Two more while the first load runs: one fresh level after it answers both.
-        _w.Loader.LoadLevelHandler();
-        _w.Loader.LoadLevelHandler();
-        var second = _w.NextPick(_w.Set("LevelSet"));
-        _w.Host.Step(6);
-
-        Assert.Equal([
-            $"frame 2: loaded {first.Name} [{first.Name}]",
-            $"frame 2: before unload {first.Name} [{first.Name}]",
-            $"frame 4: loaded {second.Name} [{second.Name}]",
-        ], _w.Journal);
-        Assert.Equal(second.Name, LevelLoadingWorld.LevelScenes());
-    }
-
-    [Fact]
-    public void ARequestDuringAnUnloadIsAnsweredByTheLoadThatFollowsIt()
-    {
-        _w.StartAtHome();
-        _w.NextState();
-        var first = _w.NextPick(_w.Set("LevelSet"));
-        _w.Host.Step();
+        if (afterTheFirstHasLoaded) _w.Host.Step();
 
         _w.Loader.LoadLevelHandler();
         _w.Loader.LoadLevelHandler();
         var second = _w.NextPick(_w.Set("LevelSet"));
         _w.Host.Step(6);
 
-        Assert.Equal([
-            $"frame 2: loaded {first.Name} [{first.Name}]",
-            $"frame 2: before unload {first.Name} [{first.Name}]",
-            $"frame 4: loaded {second.Name} [{second.Name}]",
-        ], _w.Journal);
+        Assert.Equal(Replaced(first, second), _w.Journal);
         Assert.Equal(second.Name, LevelLoadingWorld.LevelScenes());
     }
 
@@ -181,6 +156,14 @@ public sealed class LevelSceneLoaderTests : IDisposable
         Assert.Null(_w.Loader.SelectedLevel);
         Assert.Empty(_w.Journal);
     }
+
+    // The journal of a first level loaded on frame 2, unloaded on the same frame, and a second one loaded on frame 4.
+    private static string[] Replaced(LevelData first, LevelData second) =>
+    [
+        $"frame 2: loaded {first.Name} [{first.Name}]",
+        $"frame 2: before unload {first.Name} [{first.Name}]",
+        $"frame 4: loaded {second.Name} [{second.Name}]",
+    ];
 
     private static void WriteStartSceneWithout(string root, string component, string field)
     {

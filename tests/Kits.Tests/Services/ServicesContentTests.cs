@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.ServicesManager;
 
 namespace Kits.Tests.Services;
@@ -7,34 +6,23 @@ namespace Kits.Tests.Services;
 /// <summary>A manager and its settings authored as documents, as a start scene would hold them.</summary>
 public sealed class ServicesContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "services-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("services-content", typeof(ServicesManager).Assembly, typeof(ServicesContentTests).Assembly);
 
     public ServicesContentTests()
     {
-        Write("Services/Manager", """
+        _content.Write("Services/Manager", """
             {"kind": "template", "objects": [{"name": "Services", "components": [
               {"type": "Quillo.ServicesManager.ServicesManager, Kits", "fields": {"_settings": {"asset": "Services/Settings"}}}]}]}
             """);
-        Write("Services/Settings", """
+        _content.Write("Services/Settings", """
             {"type": "Quillo.ServicesManager.ServicesManagerSettings, Kits", "fields": {
               "_enableLogs": true,
               "registeredServices": ["Kits.Tests.Services.FirstService"],
               "servicesAssemblyNames": ["Kits.Tests.Services.FirstService, Kits.Tests"]}}
             """);
-        _host = new HeadlessHost(new HostOptions
-        {
-            RunLoadHooks = false,
-            ContentAssemblies = [typeof(ServicesManager).Assembly, typeof(ServicesContentTests).Assembly],
-        });
-        Resources.AddRoot(_root);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void AnAuthoredManagerCreatesTheServicesOfItsAuthoredSettings()
@@ -47,12 +35,5 @@ public sealed class ServicesContentTests : IDisposable
         Assert.IsType<FirstService>(manager.GetService<FirstService>());
         Assert.Equal(["FirstService.Init"], ServiceJournal.Lines);
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(_root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
     }
 }

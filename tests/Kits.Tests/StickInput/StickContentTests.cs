@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.StickInput;
 
 namespace Kits.Tests.StickInput;
@@ -7,35 +6,21 @@ namespace Kits.Tests.StickInput;
 /// <summary>Stick assets as designers author them.</summary>
 public sealed class StickContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "stick-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("stick-content", typeof(StickController).Assembly);
 
     public StickContentTests()
     {
-        Write("Input/OldStick", """{"type": "Quillo.StickInput.StickController, Kits", "fields": {"stickSide": "RIGHT", "maxMove": 150, "bordersDeadZone": 100, "startMoveDistance": 10, "followFinger": true}}""");
-        Write("Input/Stick", """{"type": "Quillo.StickInput.StickController, Kits", "fields": {"_stickSide": "ALL_SCREEN", "_maxMove": 120}}""");
-        Write("Input/Keys", """
+        _content.Write("Input/OldStick", """{"type": "Quillo.StickInput.StickController, Kits", "fields": {"stickSide": "RIGHT", "maxMove": 150, "bordersDeadZone": 100, "startMoveDistance": 10, "followFinger": true}}""");
+        _content.Write("Input/Stick", """{"type": "Quillo.StickInput.StickController, Kits", "fields": {"_stickSide": "ALL_SCREEN", "_maxMove": 120}}""");
+        _content.Write("Input/Keys", """
             {"type": "Quillo.StickInput.KeyboardController, Kits", "fields": {
               "stickSide": "ALL_SCREEN", "_keyboardEvent": {"asset": "Input/KeyboardEvent"},
               "_inputs": [{"keyCode": "UpArrow", "direction": "UP"}, {"keyCode": "LeftArrow", "direction": "LEFT"}]}}
             """);
-        Write("Input/KeyboardEvent", """{"type": "Quillo.StickInput.KeyboardEvent, Kits"}""");
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(StickController).Assembly] });
-        Resources.AddRoot(_root);
+        _content.Write("Input/KeyboardEvent", """{"type": "Quillo.StickInput.KeyboardEvent, Kits"}""");
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(_root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     [InlineData("Input/OldStick", StickSide.RIGHT, 150f, 100f, 10f, true)]
@@ -57,9 +42,9 @@ public sealed class StickContentTests : IDisposable
         keys.stickMoveEvent = move;
         new SceneObject("Keyboard").AddComponent<KeyboardInputController>().KeyboardEvent = keys.KeyboardEvent;
 
-        _host.Input.PressKey(KeyCode.UpArrow);
-        _host.Input.PressKey(KeyCode.LeftArrow);
-        _host.Step(2);
+        _content.Host.Input.PressKey(KeyCode.UpArrow);
+        _content.Host.Input.PressKey(KeyCode.LeftArrow);
+        _content.Host.Step(2);
 
         Assert.Equal(new Vector3(-1f, 0f, 1f).Normalized, directions.Single());
         Assert.Equal(new Vector3(640f, 180f, 0f), keys.StartInputPosition);

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Quillo.VelTweener;
 
@@ -10,23 +9,11 @@ public sealed class TweenComponentTests : IDisposable
 {
     private const float Frame = 0.1f;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tween-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("tween-content", typeof(TweenCoordinatorBehaviour).Assembly);
 
-    public TweenComponentTests()
-    {
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(TweenCoordinatorBehaviour).Assembly] });
-        Directory.CreateDirectory(_root);
-        Resources.AddRoot(_root);
-    }
+    public void Dispose() => _content.Dispose();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private void Seconds(float seconds) => _host.Step((int)MathF.Round(seconds / Frame), Frame);
+    private void Seconds(float seconds) => _content.Host.Step((int)MathF.Round(seconds / Frame), Frame);
 
     private static TransformTweenerBehaviour MoveX(string name, float x, EAutoplayMode autoplay = EAutoplayMode.DONT)
     {
@@ -143,7 +130,7 @@ public sealed class TweenComponentTests : IDisposable
     [Fact]
     public void AnAuthoredGroupPlaysItsTweenComponentsInSequenceOnStartAndSkipsAnEmptyEntry()
     {
-        File.WriteAllText(Path.Combine(_root, "Bounce.json"), """
+        File.WriteAllText(Path.Combine(_content.Root, "Bounce.json"), """
             {"kind": "template", "objects": [{"id": "root", "name": "Bounce",
               "components": [
                 {"id": "group", "type": "Quillo.VelTweener.TweenCoordinatorBehaviour, Kits", "fields": {
@@ -159,7 +146,7 @@ public sealed class TweenComponentTests : IDisposable
         using var log = Log.Capture();
         var root = EngineObject.Instantiate(Resources.Load<SceneObject>("Bounce")!);
         var body = root.Transform.GetChild(0);
-        _host.Step(1, Frame);
+        _content.Host.Step(1, Frame);
 
         Seconds(0.5f);
         Assert.Equal(1f, body.LocalPosition.y, 4);

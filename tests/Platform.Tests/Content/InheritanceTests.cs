@@ -1,34 +1,17 @@
-using Engine.Hosting;
-
 namespace Engine.Tests.Content;
 
 /// <summary>Templates and data assets that inherit another and state only what differs.</summary>
-public sealed class InheritanceTests : IDisposable
+public sealed class InheritanceTests : FixtureContentTest
 {
-    private readonly ContentFiles _files = new();
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
-
-    public InheritanceTests()
-    {
-        Resources.Root = ContentFixtures.Root;
-        Resources.AddRoot(_files.Root);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _files.Dispose();
-    }
-
     [Fact]
     public void AnAssetChainMergesFieldObjectsKeyByKeyAndReplacesEverythingElse()
     {
-        _files.WriteTuning("Chain/Base", """
+        Files.WriteTuning("Chain/Base", """
             { "count": 1, "speed": 2, "label": "base", "levels": [1, 2, 3], "reward": { "amount": 7, "kind": "gem" },
               "costs": { "wood": 3, "stone": 5 }, "next": { "asset": "Tuning/Second" }, "inline": { "fields": { "count": 99, "label": "in" } } }
             """);
-        _files.Write("Chain/Middle", """{ "inherits": "Chain/Base", "fields": { "speed": 3, "levels": [9], "reward": { "amount": 8 }, "costs": { "gold": 1 } } }""");
-        _files.Write("Chain/Leaf", """{ "inherits": "Chain/Middle", "fields": { "label": "leaf", "inline": { "fields": { "count": 5 } }, "next": null } }""");
+        Files.Write("Chain/Middle", """{ "inherits": "Chain/Base", "fields": { "speed": 3, "levels": [9], "reward": { "amount": 8 }, "costs": { "gold": 1 } } }""");
+        Files.Write("Chain/Leaf", """{ "inherits": "Chain/Middle", "fields": { "label": "leaf", "inline": { "fields": { "count": 5 } }, "next": null } }""");
         using var log = Log.Capture();
 
         var leaf = Resources.Load<TuningAsset>("Chain/Leaf")!;
@@ -48,7 +31,7 @@ public sealed class InheritanceTests : IDisposable
     [Fact]
     public void ATemplateChangesAddsAndRemovesInheritedObjectsAndComponentsByIdAndKeepsTheRest()
     {
-        _files.Write("Towers/Big", """
+        Files.Write("Towers/Big", """
             { "kind": "template", "inherits": "Templates/Tower", "objects": [{
                 "name": "BigTower", "position": [5, 0, 5],
                 "components": [
@@ -82,10 +65,10 @@ public sealed class InheritanceTests : IDisposable
     [Fact]
     public void ACycleIsRefusedInEachOfItsFilesAndTheDocumentDoesNotLoad()
     {
-        _files.Write("Cycle/A", """{ "inherits": "Cycle/B", "fields": { "count": 1 } }""");
-        _files.Write("Cycle/B", """{ "inherits": "Cycle/A", "fields": { "count": 2 } }""");
+        Files.Write("Cycle/A", """{ "inherits": "Cycle/B", "fields": { "count": 1 } }""");
+        Files.Write("Cycle/B", """{ "inherits": "Cycle/A", "fields": { "count": 2 } }""");
 
-        var problems = ContentCheck.CheckAll(ContentFixtures.Assemblies, ContentFixtures.Root, _files.Root);
+        var problems = ContentCheck.CheckAll(ContentFixtures.Assemblies, ContentFixtures.Root, Files.Root);
         using var log = Log.Capture();
         var loaded = Resources.Load<TuningAsset>("Cycle/A");
 

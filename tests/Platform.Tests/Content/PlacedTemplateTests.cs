@@ -1,30 +1,14 @@
-using Engine.Hosting;
-
 namespace Engine.Tests.Content;
 
 /// <summary>Scenes that place copies of templates and refer to them.</summary>
-public sealed class PlacedTemplateTests : IDisposable
+public sealed class PlacedTemplateTests : FixtureContentTest
 {
-    private readonly ContentFiles _files = new();
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
-
-    public PlacedTemplateTests()
-    {
-        Resources.Root = ContentFixtures.Root;
-        Resources.AddRoot(_files.Root);
-        Journal.Clear();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _files.Dispose();
-    }
+    public PlacedTemplateTests() => Journal.Clear();
 
     [Fact]
     public void EachPlacedCopyIsPosedByTheSceneWhichRefersToItsRootAndItsHooksRunWithTheScenes()
     {
-        _files.Write("Scenes/Placed", """
+        Files.Write("Scenes/Placed", """
             { "kind": "scene", "objects": [
                 { "id": "left", "name": "Left Tower", "template": "Templates/Tower", "position": [5, 0, 0], "rotation": [0, 90, 0] },
                 { "name": "Row", "children": [{ "id": "right", "template": "Templates/Tower", "position": [-5, 0, 0], "scale": [2, 2, 2] }] },
@@ -65,7 +49,7 @@ public sealed class PlacedTemplateTests : IDisposable
     [Fact]
     public void APlacedTemplateThatCannotLoadLeavesAnEmptyObjectAndTheRestOfTheSceneLoads()
     {
-        _files.Write("Scenes/Placed", """
+        Files.Write("Scenes/Placed", """
             { "kind": "scene", "objects": [
                 { "id": "spot", "name": "Spot", "template": "Templates/Gone", "position": [1, 0, 0] },
                 { "name": "Watcher", "components": [{ "type": "Engine.Tests.Content.Holder", "fields": { "_target": { "ref": "spot" } } }] }

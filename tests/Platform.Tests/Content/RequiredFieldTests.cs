@@ -1,26 +1,11 @@
-using Engine.Hosting;
-
 namespace Engine.Tests.Content;
 
 /// <summary>Fields marked [Required]: documents without them do not load; behaviours made in code without them fail when created.</summary>
-public sealed class RequiredFieldTests : IDisposable
+public sealed class RequiredFieldTests : FixtureContentTest
 {
     private const string Wired = "Engine.Tests.Content.Wired";
-    private readonly ContentFiles _files = new();
-    private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = ContentFixtures.Assemblies });
 
-    public RequiredFieldTests()
-    {
-        Resources.Root = ContentFixtures.Root;
-        Resources.AddRoot(_files.Root);
-        Journal.Clear();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _files.Dispose();
-    }
+    public RequiredFieldTests() => Journal.Clear();
 
     private static string Objects(string wiredFields) =>
         $$"""[{ "id": "root", "name": "Root", "components": [{ "type": "{{Wired}}", "fields": {{wiredFields}} }] }]""";
@@ -28,8 +13,8 @@ public sealed class RequiredFieldTests : IDisposable
     [Fact]
     public void ATemplateOrAssetWithoutARequiredFieldLoadsAsNullNamingEachMissingFieldAndBuildsNothing()
     {
-        _files.Write("Broken/Wired", $$"""{ "kind": "template", "objects": {{Objects("""{ "hp": 3 }""")}} }""");
-        _files.Write("Broken/Route", """{ "type": "Engine.Tests.Content.RouteAsset", "fields": { "stops": [{ "name": "gate" }, { "wait": 2 }] } }""");
+        Files.Write("Broken/Wired", $$"""{ "kind": "template", "objects": {{Objects("""{ "hp": 3 }""")}} }""");
+        Files.Write("Broken/Route", """{ "type": "Engine.Tests.Content.RouteAsset", "fields": { "stops": [{ "name": "gate" }, { "wait": 2 }] } }""");
         using var log = Log.Capture();
 
         Assert.Null(Resources.Load<SceneObject>("Broken/Wired"));
@@ -45,7 +30,7 @@ public sealed class RequiredFieldTests : IDisposable
     [Fact]
     public void ASceneWithoutARequiredFieldFailsAtTheCallAndReplacesNothing()
     {
-        _files.Write("Broken/WiredScene", $$"""{ "kind": "scene", "objects": {{Objects("""{ "_tuning": { "asset": "Tuning/Basic" } }""")}} }""");
+        Files.Write("Broken/WiredScene", $$"""{ "kind": "scene", "objects": {{Objects("""{ "_tuning": { "asset": "Tuning/Basic" } }""")}} }""");
         var before = SceneManager.ActiveScene;
 
         var error = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Broken/WiredScene"));
@@ -58,7 +43,7 @@ public sealed class RequiredFieldTests : IDisposable
     [Fact]
     public void AWiredDocumentLoadsAndItsBehaviourIsCreated()
     {
-        _files.Write("Fine/Wired", $$"""{ "kind": "template", "objects": {{Objects("""{ "_tuning": { "asset": "Tuning/Basic" }, "_targets": [{ "ref": "root" }] }""")}} }""");
+        Files.Write("Fine/Wired", $$"""{ "kind": "template", "objects": {{Objects("""{ "_tuning": { "asset": "Tuning/Basic" }, "_targets": [{ "ref": "root" }] }""")}} }""");
         using var log = Log.Capture();
 
         var copy = EngineObject.Instantiate(Resources.Load<Wired>("Fine/Wired")!);

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Quillo.RerirAD.Pool;
 using Quillo.RerirAD.Runtime.Effects;
 using Quillo.RerirAD.Runtime.Effects.ActivatorEffect;
@@ -35,36 +34,22 @@ public sealed class ActivatorContentTests : IDisposable
         }]}
         """;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "kits-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly ContentWorld _content = new("kits-content", typeof(AEffect).Assembly);
 
     public ActivatorContentTests()
     {
-        Write("Fx/Crate", CrateTemplate);
-        Write("Fx/Splash", """
+        _content.Write("Fx/Crate", CrateTemplate);
+        _content.Write("Fx/Splash", """
             {"kind": "template", "objects": [{"name": "Splash", "components": [{"type": "Quillo.RerirAD.Pool.PoolableObject, Kits"}]}]}
             """);
-        _host = new HeadlessHost(new HostOptions { RunLoadHooks = false, ContentAssemblies = [typeof(AEffect).Assembly] });
-        Resources.AddRoot(_root);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(_root, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void TheAuthoredActivatorsAreCheckedLoadedAndPlayTogether()
     {
-        Assert.Empty(ContentCheck.CheckAll([typeof(AEffect).Assembly], _root));
+        Assert.Empty(ContentCheck.CheckAll([typeof(AEffect).Assembly], _content.Root));
 
         var crate = EngineObject.Instantiate(Resources.Load<SceneObject>("Fx/Crate")!);
         crate.Transform.Position = new Vector3(4f, 0f, 0f);
@@ -74,7 +59,7 @@ public sealed class ActivatorContentTests : IDisposable
         Assert.False(label.ActiveSelf);
         Assert.False(sparks.IsEmitting);
 
-        _host.Step();
+        _content.Host.Step();
         var splash = crate.GetComponent<PooledObjectEffectActivator>()!.Pooled!;
         Assert.True(label.ActiveSelf);
         Assert.True(sparks.IsEmitting);
@@ -84,7 +69,7 @@ public sealed class ActivatorContentTests : IDisposable
         Assert.Equal(("Splash_0", new Vector3(4f, 0f, 0f)), (splash.Name, splash.Transform.Position));
         Assert.Equal(PoolObjectState.IN_USE, splash.State);
 
-        _host.Step(25, 0.1f);
+        _content.Host.Step(25, 0.1f);
         Assert.False(label.ActiveSelf);
         Assert.False(sparks.IsEmitting);
         Assert.Equal(PoolObjectState.AVAILABLE, splash.State);

@@ -7,7 +7,7 @@ namespace Kits.Tests.Effects.Activators;
 
 public sealed class ActivatorFramesTests : IDisposable
 {
-    private readonly ActivatorWorld _world = new();
+    private readonly EffectWorld _world = new(frame: 0.1f, randomSeed: 7);
 
     public void Dispose() => _world.Dispose();
 
@@ -26,10 +26,10 @@ public sealed class ActivatorFramesTests : IDisposable
 
         var effects = new AEffect[]
         {
-            ActivatorWorld.NewEffect<SceneObjectActivator>(e => (e.ToActivate, e.Duration) = (new SceneObject("Banner"), 100f)),
-            ActivatorWorld.NewEffect<ParticlesEffectActivator>(e => (e.ParticleSystem, e.Duration) = (sparks, 100f)),
-            ActivatorWorld.NewEffect<PhysicExplosionEffectActivator>(e => e.Parent = unit.Transform),
-            ActivatorWorld.NewEffect<PooledObjectEffectActivator>(e => (e.templateToTrigger, e.ParentTransform, e.duration) = (splash, unit.Transform, 0.5f)),
+            EffectWorld.NewEffect<SceneObjectActivator>(e => (e.ToActivate, e.Duration) = (new SceneObject("Banner"), 100f)),
+            EffectWorld.NewEffect<ParticlesEffectActivator>(e => (e.ParticleSystem, e.Duration) = (sparks, 100f)),
+            EffectWorld.NewEffect<PhysicExplosionEffectActivator>(e => e.Parent = unit.Transform),
+            EffectWorld.NewEffect<PooledObjectEffectActivator>(e => (e.templateToTrigger, e.ParentTransform, e.duration) = (splash, unit.Transform, 0.5f)),
         };
         for (var i = 0; i < 20; i++)
         {
@@ -46,7 +46,7 @@ public sealed class ActivatorFramesTests : IDisposable
         for (var i = 0; i < 30; i++)
         {
             unit.Transform.Position += new Vector3(0.1f, 0f, 0f);
-            _world.Host.Step(1, ActivatorWorld.Frame);
+            _world.Host.Step(1, _world.Frame);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(effects, e => Assert.True(e.IsPlaying));

@@ -6,7 +6,7 @@ namespace Kits.Tests.Effects.Activators;
 
 public sealed class ParticlesEffectActivatorTests : IDisposable
 {
-    private readonly ActivatorWorld _world = new();
+    private readonly EffectWorld _world = new(frame: 0.1f, randomSeed: 7);
     private readonly SceneObject _unit = new("Unit");
     private readonly ParticleSystem _system;
 
@@ -26,7 +26,7 @@ public sealed class ParticlesEffectActivatorTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     private ParticlesEffectActivator NewEffect(bool detach = false) =>
-        ActivatorWorld.NewEffect<ParticlesEffectActivator>(e =>
+        EffectWorld.NewEffect<ParticlesEffectActivator>(e =>
         {
             e.ParticleSystem = _system;
             e.DetachFromParent = detach;

@@ -8,7 +8,7 @@ public sealed class PhysicExplosionEffectActivatorTests : IDisposable
 {
     private const int Seed = 42;
 
-    private readonly ActivatorWorld _world = new();
+    private readonly EffectWorld _world = new(frame: 0.1f, randomSeed: 7);
     private readonly SceneObject _tower = new("Tower");
     private readonly SceneObject[] _pieces;
 
@@ -38,7 +38,7 @@ public sealed class PhysicExplosionEffectActivatorTests : IDisposable
     }
 
     private PhysicExplosionEffectActivator NewEffect() =>
-        ActivatorWorld.NewEffect<PhysicExplosionEffectActivator>(e => e.Parent = _tower.Transform);
+        EffectWorld.NewEffect<PhysicExplosionEffectActivator>(e => e.Parent = _tower.Transform);
 
     private static Vector3[] ImpulsesFrom(int seed, float force)
     {
@@ -103,7 +103,7 @@ public sealed class PhysicExplosionEffectActivatorTests : IDisposable
     [Fact]
     public void WithoutAParentATriggerDoesNothing()
     {
-        var effect = ActivatorWorld.NewEffect<PhysicExplosionEffectActivator>();
+        var effect = EffectWorld.NewEffect<PhysicExplosionEffectActivator>();
         effect.Trigger();
         Assert.False(effect.IsPlaying);
         Assert.All(_pieces, p => Assert.True(p.GetComponent<Rigidbody>()?.IsKinematic ?? true));

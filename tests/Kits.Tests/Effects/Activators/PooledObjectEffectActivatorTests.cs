@@ -8,7 +8,7 @@ namespace Kits.Tests.Effects.Activators;
 
 public sealed class PooledObjectEffectActivatorTests : IDisposable
 {
-    private readonly ActivatorWorld _world = new();
+    private readonly EffectWorld _world = new(frame: 0.1f, randomSeed: 7);
     private readonly PoolableObject _template;
     private readonly SceneObject _enemy = new("Enemy");
 
@@ -25,7 +25,7 @@ public sealed class PooledObjectEffectActivatorTests : IDisposable
     private static ObjectsPool Pool => ObjectsPool.Instance!;
 
     private PooledObjectEffectActivator NewEffect(Transform? parent, bool attach = true) =>
-        ActivatorWorld.NewEffect<PooledObjectEffectActivator>(e =>
+        EffectWorld.NewEffect<PooledObjectEffectActivator>(e =>
         {
             e.TemplateToTrigger = _template;
             e.ParentTransform = parent;

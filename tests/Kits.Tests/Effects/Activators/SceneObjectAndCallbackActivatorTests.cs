@@ -6,7 +6,7 @@ namespace Kits.Tests.Effects.Activators;
 
 public sealed class SceneObjectAndCallbackActivatorTests : IDisposable
 {
-    private readonly ActivatorWorld _world = new();
+    private readonly EffectWorld _world = new(frame: 0.1f, randomSeed: 7);
 
     public void Dispose() => _world.Dispose();
 
@@ -14,7 +14,7 @@ public sealed class SceneObjectAndCallbackActivatorTests : IDisposable
     public void AnObjectIsHiddenWhenCreatedShownForEachRunAndLeftActiveByAStop()
     {
         var banner = new SceneObject("Banner");
-        var effect = ActivatorWorld.NewEffect<SceneObjectActivator>(e => e.ToActivate = banner);
+        var effect = EffectWorld.NewEffect<SceneObjectActivator>(e => e.ToActivate = banner);
         Assert.False(banner.ActiveSelf);
 
         effect.Trigger();
@@ -37,7 +37,7 @@ public sealed class SceneObjectAndCallbackActivatorTests : IDisposable
     public void CallbacksAreCalledInOrderAfterTheDelayAndOneThatThrowsEndsNothing()
     {
         var calls = new List<string>();
-        var effect = ActivatorWorld.NewEffect<CallbackEffectActivator>(e =>
+        var effect = EffectWorld.NewEffect<CallbackEffectActivator>(e =>
         {
             e.Strategy = AEffect.TriggerStrategy.DONT_PLAY;
             e.Delay = 0.2f;

@@ -1,0 +1,24 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// The vertex program of the shaders that draw textured quads (screen-effect blits and text): it hands the texture
+/// coordinate and the vertex colour on to the fragment program as fragTexCoord and fragColor.
+/// </summary>
+internal static class QuadVertexShader
+{
+    public const string Source = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+}
