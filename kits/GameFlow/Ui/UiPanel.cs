@@ -50,6 +50,7 @@ public class UiPanel : Behaviour
     public Action? OnHidden { get; set; }
 
     private IPanelAnimation? _clips;
+    private Routine? _hideRoutine;
     private bool _canvasEnabled = true;
     private bool _interactable = true;
     private bool _blocksPointer = true;
@@ -120,7 +121,9 @@ public class UiPanel : Behaviour
         if (ContentSafeArea != null) ContentSafeArea.Enabled = true;
         IsDisplay = true;
         Animation?.Stop();
-        // Routines already running are left alone: only a hide stops them.
+        // A hide still under way would make the panel vanish after this display; other routines run on.
+        StopRoutine(_hideRoutine);
+        _hideRoutine = null;
         if (animated) StartRoutine(DisplayRoutine());
         else SetInput(true);
         OnDisplayed?.Invoke();
@@ -132,7 +135,7 @@ public class UiPanel : Behaviour
         StopAllRoutines();
         if (animated)
         {
-            StartRoutine(HideRoutine());
+            _hideRoutine = StartRoutine(HideRoutine());
             return;
         }
         FinishHide();
@@ -155,6 +158,7 @@ public class UiPanel : Behaviour
 
     private void FinishHide()
     {
+        _hideRoutine = null;
         IsCanvasEnabled = false;
         if (ContentSafeArea != null) ContentSafeArea.Enabled = false;
         IsDisplay = false;

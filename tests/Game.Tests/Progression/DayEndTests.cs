@@ -23,18 +23,23 @@ public sealed class DayEndTests : IDisposable
     [Fact]
     public void APlayerWhoDiesLosesTheDayAtOnceKeepsTheReachedDayAndGoingHomeRevivesItAndClearsTheUnits()
     {
+        // Back on the third day, with the first brutes: the first day is gentle enough to be won standing still.
+        var store = new StoredSettingsStore(_run.SettingsFile);
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":60,"level":0,"dayReach":2,"weaponLevel":0}}""");
+        Assert.True(store.Save());
+        _run.Restart();
         _run.Boot();
         float? diedAt = null, lostAt = null;
         Resources.Load<PlayerDeathEvent>("Days/Events/PlayerDeathEvent")!.AddEventListener(() => diedAt = Time.ScaledTime);
         _run.State("Lose").OnStart += () => lostAt = Time.ScaledTime;
 
-        // Standing still at level 0, the player falls to the runners of the first day.
+        // Standing still at level 0, the player falls.
         _run.Play();
         _run.RunUntil(() => diedAt != null, 60f, "the player's death");
 
         Assert.Equal(diedAt, lostAt);
         Assert.Equal("Lose", _run.Flow.CurrentState!.Name);
-        Assert.Equal(0, _run.Profile.CurrentDataSave.dayReach);
+        Assert.Equal(2, _run.Profile.CurrentDataSave.dayReach);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<SpawnableUnitController>());
         _run.Seconds(1f);
         Assert.Equal("Lose", _run.Flow.CurrentState!.Name);
@@ -47,11 +52,11 @@ public sealed class DayEndTests : IDisposable
         Assert.Empty(EngineObject.FindAllObjectsOfType<SpawnableUnitController>());
         // Home stores what the lost day brought, with the day still to play.
         var gold = (int)Coins;
-        Assert.Equal("{\"value\":{\"name\":\"Player\",\"gold\":" + gold + ",\"level\":0,\"dayReach\":0,\"weaponLevel\":0}}", _run.Stored(PlayerDataSave.PLAYER_PROFILE));
+        Assert.Equal("{\"value\":{\"name\":\"Player\",\"gold\":" + gold + ",\"level\":0,\"dayReach\":2,\"weaponLevel\":0}}", _run.Stored(PlayerDataSave.PLAYER_PROFILE));
 
         _run.Restart();
         _run.Boot();
-        Assert.Equal((0, gold), (_run.Profile.CurrentDataSave.dayReach, (int)Coins));
+        Assert.Equal((2, gold), (_run.Profile.CurrentDataSave.dayReach, (int)Coins));
     }
 
     [Fact]

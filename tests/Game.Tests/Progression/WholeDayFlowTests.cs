@@ -47,7 +47,7 @@ public sealed class WholeDayFlowTests : IDisposable
         var picked = 0;
         Resources.Load<CollectEvent>("Pickups/CollectEvent")!.AddEventListener(_run.Player.GetComponent<ResourceRewardCollectorController>()!, (_, amount) => picked += amount);
         Record();
-        // A player standing still at level 0 falls in the second wave; this one lasts the day, as one who walks would.
+        // A player standing still at level 0 with no tower near may fall; this one lasts the day, as one who walks would.
         _run.Player.GetComponent<Health>()!.Invincible = true;
 
         _run.Play();

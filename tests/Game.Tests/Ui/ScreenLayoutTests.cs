@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
+using Ui;
 using Zabit;
+using Zabit.Ui;
 
 namespace Game.Tests.Ui;
 
@@ -17,12 +19,48 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var template in new[] { "Ui/HomeScreen", "Ui/InGameScreen", "Ui/WinScreen", "Ui/LoseScreen", "Ui/CoinRow", "Ui/SpawnIndicator" })
+        foreach (var template in new[] { "Ui/HomeScreen", "Ui/InGameScreen", "Ui/WinScreen", "Ui/LoseScreen", "Ui/CoinRow", "Ui/SpawnIndicator",
+                     "Panels/TowerPanel", "Panels/HousePanel", "Panels/ArmoryPanel", "Panels/NotEnoughCoins" })
         {
             data.Add(template, 1280, 720);
             data.Add(template, 960, 540);
         }
         return data;
+    }
+
+    // The building panels open on a building and the message on a refused upgrade: shown, with their longest texts.
+    private void ShowWithLongestTexts(SceneObject root)
+    {
+        var rows = new List<UpgradeStatUiData>
+        {
+            new() { name = "Fire rate", currentValue = "1.15", nextValue = "1.15" },
+            new() { name = "Damage", currentValue = "999", nextValue = UpgradeStatUiData.MAX },
+            new() { name = "Fire rate", currentValue = "10.5", nextValue = "12.5" },
+        };
+        if (root.GetComponent<ABuildingUi>() is { } panel) panel.Display(false);
+        if (root.GetComponent<TowerUi>() is { } tower)
+        {
+            tower.SetUpgradeValue(rows);
+            tower.SetTowerName("Mortar");
+            tower.SetTowerLevel("4 (MAX)");
+            tower.SetTowerDescription("Its shells leave zones that slow the enemies inside.");
+        }
+        if (root.GetComponent<ArmoryUi>() is { } armory)
+        {
+            armory.SetUpgradeValue(rows);
+            armory.SetWeaponLevel(10, true);
+        }
+        if (root.GetComponent<HouseUi>() is { } house)
+        {
+            house.CurrentLevel!.Text = "Level 5 (MAX)";
+            (house.CurrentHpText!.Text, house.NextHpText!.Text) = ("9999", "9999");
+        }
+        if (root.GetComponent<NotEnoughCoinsFeedbackUI>() is { } message)
+        {
+            message.CantUpgradeEvent!.Trigger();
+            _host.Step(30, 1f / 60f);
+        }
+        _host.Step();
     }
 
     [Theory]
@@ -45,6 +83,7 @@ public sealed class ScreenLayoutTests : IDisposable
         if (root.GetComponent<global::Inventory.UI.InventoryUI>() is { } coins)
             EngineObject.Instantiate(coins.InventoryUIItemTemplate!, coins.InventoryItemsParent).AmountText!.Text = "999.99K";
         _host.Step(2);
+        ShowWithLongestTexts(root);
         Canvas.ForceUpdateCanvases();
 
         var screen = new Rect(0f, 0f, width, height);
@@ -60,7 +99,9 @@ public sealed class ScreenLayoutTests : IDisposable
         {
             var box = label.RectTransform.Rect.Size;
             var layout = label.Layout;
-            if (layout.Width > box.x + 0.5f || layout.Height > box.y + 0.5f || layout.Lines.Count > 1)
+            // A tower's description is the one text written to wrap.
+            var lines = label.SceneObject.Name == "Description" ? 2 : 1;
+            if (layout.Width > box.x + 0.5f || layout.Height > box.y + 0.5f || layout.Lines.Count > lines)
                 problems.Add($"'{label.Text}' in {label.SceneObject.Name} needs {layout.Width} x {layout.Height} ({layout.Lines.Count} lines), its box is {box.x} x {box.y}");
             // Readable at the small size too: at least 16 pixels tall on screen.
             var pixels = layout.FontSize * label.Transform.LossyScale.y;

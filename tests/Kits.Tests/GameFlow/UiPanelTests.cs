@@ -111,6 +111,21 @@ public sealed class UiPanelTests : IDisposable
     }
 
     [Fact]
+    public void ADisplayDuringAnAnimatedHideKeepsThePanelShown()
+    {
+        _panel.Display(false);
+        _panel.Hide(true);
+        _host.Step(2, Frame);
+        _trace.Clear();
+
+        _panel.Display(true);
+        _host.Step(8, Frame);
+
+        Assert.True(_panel.IsDisplay && _panel.IsCanvasEnabled && _panel.IsInteractable);
+        Assert.DoesNotContain("hidden", _trace);
+    }
+
+    [Fact]
     public void AHideStopsADisplayInProgress()
     {
         _panel.Display(true);
