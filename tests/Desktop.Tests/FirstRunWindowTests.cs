@@ -81,12 +81,27 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(() => Zones.Length == 0 && GameWindow.CoinsText == "10", ScreenFrames, "zone 0 gone and 10 coins shown");
         AssertShows(game.Shot(DataFolder, "2-tower"), tower.Transform.Position + new Vector3(0f, 1.5f, 0f), IsBlue, "the blue tower");
 
+        // Standing in the new tower's zone opens its panel, and the home screen steps aside; its upgrade costs more
+        // than the 10 coins left, so a press brings up the message. Closing the panel brings home back.
+        var panel = EngineObject.FindObjectsOfType<TowerUi>().Single();
+        game.WaitFor(() => panel.IsDisplay && !GameWindow.Home.IsDisplay, ScreenFrames, "the tower panel over a hidden home screen");
+        game.Host.Step(30);
+        game.Shot(DataFolder, "3-tower-panel");
+        var message = EngineObject.FindObjectsOfType<Ui.NotEnoughCoinsFeedbackUI>().Single();
+        game.Click(panel.UpgradeButton!.Button!);
+        game.WaitFor(() => message.Text!.Text == "NOT ENOUGH COINS" && message.Animation!.IsPlaying, ScreenFrames, "the not-enough-coins message");
+        Assert.Equal((0, "10"), (tower.Level, GameWindow.CoinsText));
+        game.Shot(DataFolder, "4-not-enough-coins");
+        game.Click(EngineObject.FindObjectsOfType<Zabit.Ui.PanelHideButton>().Single(b => ReferenceEquals(b.Panel, panel)).Button!);
+        // Its play button takes clicks once the display animation has run.
+        game.WaitFor(() => !panel.IsDisplay && GameWindow.Home.IsDisplay && GameWindow.Home.IsInteractable, ScreenFrames, "home back after the panel closed");
+
         // Play, clicked: the wave counter shows and the runners come; the player and the tower clear the day.
         game.Click(GameWindow.Home.PlayButton!);
         game.WaitFor(() => GameWindow.IsIn("Game"), ScreenFrames, "the game state");
         var inGame = EngineObject.FindObjectsOfType<InGameUi>().Single();
         game.WaitFor(() => inGame.IsDisplay && inGame.WaveCounterText!.Text == "1/2" && Units > 0, DayFrames, "the first wave");
-        game.Shot(DataFolder, "3-wave");
+        game.Shot(DataFolder, "5-wave");
         game.WaitFor(() => GameWindow.IsIn("Win") || GameWindow.IsIn("Lose"), DayFrames, "the end of the day");
         Assert.True(GameWindow.IsIn("Win"), $"The day ended in {GameWindow.State?.Name}.");
 
@@ -96,7 +111,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(() => win.IsDisplay && win.StatRewardVictoryBonusText!.Text == "20", ScreenFrames * 2, "the win screen with the day's bonus");
         Assert.Equal(("2 / 2", $"{kills} / {kills}"), (win.StatWaveText!.Text, win.StatEnemyText!.Text));
         Assert.True(int.Parse(win.StatRewardCollectedText!.Text, System.Globalization.CultureInfo.InvariantCulture) >= 20);
-        game.Shot(DataFolder, "4-win");
+        game.Shot(DataFolder, "6-win");
         Assert.Contains("\"dayReach\":1", game.Stored(PlayerDataSave.PLAYER_PROFILE), StringComparison.Ordinal);
         Assert.Contains("\"towerUniqueId\":[0]", game.Stored(SpawnedTowersDataSave.SPAWNED_TOWERS), StringComparison.Ordinal);
 
@@ -108,7 +123,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(RowSettled(), ScreenFrames * 2, "the coin row to settle on the inventory's coins");
         var coins = Coins;
         Assert.Equal(1, Zones.Single().DayToUnlock);
-        game.Shot(DataFolder, "5-day-two");
+        game.Shot(DataFolder, "7-day-two");
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
         // Closing the window stores every record.
@@ -131,7 +146,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         Assert.True(Vector2.Distance(Flat(tower.Transform.Position), ZoneZero) < 0.01f, $"The tower stands at {tower.Transform.Position}.");
         var zone = Zones.Single();
         Assert.Equal((1, true, 120), (zone.DayToUnlock, zone.IsUnlocked, zone.RemainingGold));
-        var shot = game.Shot(DataFolder, "6-relaunch");
+        var shot = game.Shot(DataFolder, "8-relaunch");
         AssertShows(shot, tower.Transform.Position + new Vector3(0f, 1.5f, 0f), IsBlue, "the restored tower");
         AssertShows(shot, zone.Transform.Position, IsGold, "the day-1 zone's gold pad");
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
