@@ -102,7 +102,12 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         var inGame = EngineObject.FindObjectsOfType<InGameUi>().Single();
         game.WaitFor(() => inGame.IsDisplay && inGame.WaveCounterText!.Text == "1/2" && Units > 0, DayFrames, "the first wave");
         game.Shot(DataFolder, "5-wave");
-        game.WaitFor(() => GameWindow.IsIn("Win") || GameWindow.IsIn("Lose"), DayFrames, "the end of the day");
+        try { game.WaitFor(() => GameWindow.IsIn("Win") || GameWindow.IsIn("Lose"), DayFrames, "the end of the day"); }
+        catch (Engine.Hosting.FrameBudgetExceededException ex)
+        {
+            throw new InvalidOperationException(ex.Message + " Units left: " + string.Join(", ", EngineObject.FindObjectsOfType<SpawnableUnitController>()
+                .Select(u => $"{u.Name} at {u.Transform.Position}")) + $"; the player at {GameWindow.Player.Transform.Position}.", ex);
+        }
         Assert.True(GameWindow.IsIn("Win"), $"The day ended in {GameWindow.State?.Name}.");
 
         // The win screen's four statistics, once the day's coins have come in; the won day is stored at once.
@@ -120,7 +125,11 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(() => GameWindow.IsIn("Home") && GameWindow.Home.IsDisplay && Zones.Length == 1, ScreenFrames, "home with the day-1 zone");
         Assert.Equal("Day 2", GameWindow.DayText);
         // The day's coins may still be flying in: the row settles on what the inventory holds.
-        game.WaitFor(RowSettled(), ScreenFrames * 2, "the coin row to settle on the inventory's coins");
+        try { game.WaitFor(RowSettled(), ScreenFrames * 2, "the coin row to settle on the inventory's coins"); }
+        catch (Engine.Hosting.FrameBudgetExceededException ex)
+        {
+            throw new InvalidOperationException($"{ex.Message} The row shows {GameWindow.CoinsText}, the inventory holds {Coins}.", ex);
+        }
         var coins = Coins;
         Assert.Equal(1, Zones.Single().DayToUnlock);
         game.Shot(DataFolder, "7-day-two");
@@ -165,13 +174,16 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
 
     private static EndGameUi LoseScreen => EngineObject.FindObjectsOfType<EndGameUi>().Single(s => s.RelatedGameState!.Name == "Lose");
 
-    // True once the coin row has shown the inventory's amount for a second's worth of frames.
+    // True once the coin row has shown the inventory's amount for a second's worth of frames. The builder pays in
+    // fractions of a coin; the inventory's update announces the amount rounded, while the saved gold is truncated.
     private static Func<bool> RowSettled()
     {
         var frames = 0;
         return () =>
         {
-            frames = GameWindow.CoinsText == Coins.ToString(System.Globalization.CultureInfo.InvariantCulture) ? frames + 1 : 0;
+            var shown = Mathf.RoundToInt(Resources.Load<Zabit.Inventory.InventoryData>("Inventory/InventoryData")!
+                .GetAmount(Resources.Load<Zabit.Resources.Data.ResourceRewardData>("Inventory/Coins")!));
+            frames = GameWindow.CoinsText == shown.ToString(System.Globalization.CultureInfo.InvariantCulture) ? frames + 1 : 0;
             return frames >= 60;
         };
     }
