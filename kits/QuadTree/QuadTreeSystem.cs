@@ -71,6 +71,16 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
     /// <summary>The root's query (see <see cref="QuadTree{T}.GetItemsInArea"/>); nothing before the system is created.</summary>
     public int GetItemsInArea(Rect area, ref T[] items) => _quadTree?.GetItemsInArea(area, ref items) ?? 0;
 
+    /// <summary>
+    /// The same answer, given from <paramref name="neighbourhood"/> while it still holds (see
+    /// <see cref="QuadTreeNeighbourhood{T}"/>); <paramref name="movesStamp"/> changes whenever an item may have moved.
+    /// </summary>
+    public int GetItemsInArea(Rect area, ref T[] items, QuadTreeNeighbourhood<T> neighbourhood, long movesStamp)
+    {
+        ArgumentNullException.ThrowIfNull(neighbourhood);
+        return neighbourhood.GetItemsInArea(_quadTree, movesStamp, area, ref items);
+    }
+
     private void Recreate()
     {
         if (_quadTree == null) return;

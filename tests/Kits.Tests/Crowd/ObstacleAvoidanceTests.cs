@@ -127,4 +127,20 @@ public sealed class ObstacleAvoidanceTests : IDisposable
         var buffer = new ObstacleController[4];
         Assert.Equal(1, _world.ObstacleSystem.GetItemsInArea(new Rect(45f, -5f, 10f, 10f), ref buffer));
     }
+
+    [Fact]
+    public void AnObstacleMovedIntoReachIsSeenBeforeTheNextRebuild()
+    {
+        var obstacle = _world.AddObstacle(0f, 30f, 4f);
+        _host.Step();
+        var position = new Vector3(0.5f, 0f, -4.5f);
+        var target = new Vector3(0f, 0f, 40f);
+        AssertDirection(target - position, Steer(position, target));
+
+        // The member remembers having found nothing around it; the move must still reach it, as it reaches the tree.
+        obstacle.Transform.Position = Vector3.Zero;
+        obstacle.UpdatePosition();
+
+        AssertDirection(Unit(4.5f, 0.5f), Steer(position, target));
+    }
 }
