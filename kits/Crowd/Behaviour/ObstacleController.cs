@@ -20,7 +20,7 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     private bool _removedFromObstacle;
 
     /// <summary>Counts the calls of <see cref="UpdatePosition"/> on any obstacle: while it stays the same, no obstacle has moved.</summary>
-    public static long PositionChanges => Interlocked.Read(ref _positionChanges);
+    public static long PositionChanges => Volatile.Read(ref _positionChanges);
 
     /// <summary>The cached world position.</summary>
     public Vector3 Position => _position;

@@ -9,6 +9,9 @@ public sealed class SceneObject : EngineObject
     public const string UntaggedTag = "Untagged";
 
     private readonly List<Component> _components = new();
+    // PERF: every contact asks for these; kept until a component joins or leaves, and never changed in place, so a
+    // delivery that holds the array holds what the object had when it started.
+    private Behaviour[]? _contactListeners;
     private int _layer;
     private bool _activeInHierarchy;
 
@@ -75,6 +78,7 @@ public sealed class SceneObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);
+        _contactListeners = null;
         EngineRuntime.Require().Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -176,7 +180,25 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         var index = _components.FindIndex(c => ReferenceEquals(c, component));
-        if (index >= 0) _components.RemoveAt(index);
+        if (index < 0) return;
+        _components.RemoveAt(index);
+        _contactListeners = null;
+    }
+
+    /// <summary>The behaviours, in component order, whose type has a contact hook of its own.</summary>
+    internal Behaviour[] ContactListeners => _contactListeners ??= FindContactListeners();
+
+    private Behaviour[] FindContactListeners()
+    {
+        var count = 0;
+        foreach (var c in _components)
+            if (c is Behaviour b && HookTable.HearsContacts(b.GetType())) count++;
+        if (count == 0) return Array.Empty<Behaviour>();
+        var listeners = new Behaviour[count];
+        count = 0;
+        foreach (var c in _components)
+            if (c is Behaviour b && HookTable.HearsContacts(b.GetType())) listeners[count++] = b;
+        return listeners;
     }
 
     // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.

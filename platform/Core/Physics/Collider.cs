@@ -65,14 +65,28 @@ public abstract class Collider : Behaviour
     internal WorldShape Shape;
     internal long ShapeBuiltAt = -1;
 
+    // PERF: every step reads each collider's transform; kept here it is one load away instead of two. Replacing an
+    // object's transform destroys the old one, which sends the next read back to the object.
+    private Transform? _poseTransform;
+
+    /// <summary>The object's transform.</summary>
+    private protected Transform PoseTransform
+    {
+        get
+        {
+            var t = _poseTransform;
+            if (t == null || t.IsDestroyed) _poseTransform = t = Transform;
+            return t;
+        }
+    }
+
     // Taken at the start of each step; see PhysicsWorld.
     internal Rigidbody? StepBody;
-    internal int Slot = -1;
     internal int JoinSlot = -1;
     internal PhysicsWorld? World;
 
     /// <summary>Whether <see cref="Shape"/> may differ from the shape of the current pose.</summary>
-    internal bool ShapeIsStale() => ShapeIsStale(Transform);
+    internal bool ShapeIsStale() => ShapeIsStale(PoseTransform);
 
     private protected bool ShapeIsStale(Transform transform)
     {

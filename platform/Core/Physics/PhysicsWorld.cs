@@ -114,10 +114,10 @@ internal sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _colliders, _colliderCount * 2);
             Array.Resize(ref _joined, _colliderCount * 2);
         }
+        // It joins at the end of both orders.
         collider.JoinSlot = _colliderCount;
         _joined[_colliderCount] = collider;
         collider.World = this;
-        collider.Slot = _colliderCount;
         // Its authored sizes may have been set without the setters.
         collider.ShapeBuiltAt = -1;
         collider.StepBody = null;
@@ -128,20 +128,20 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public void RemoveCollider(Collider collider)
     {
-        var slot = collider.Slot;
         if (collider.World != this) return;
-        // The last one fills the gap; the next step's sort repairs the order.
-        var lastJoined = _joined[_colliderCount - 1];
-        _joined[collider.JoinSlot] = lastJoined;
-        lastJoined.JoinSlot = collider.JoinSlot;
-        _joined[_colliderCount - 1] = null!;
-        var last = _colliders[--_colliderCount];
-        _colliders[slot] = last;
-        last.Slot = slot;
-        _colliders[_colliderCount] = null!;
-        _broadPhase.Move(_colliderCount, slot);
-        _broadPhase.Resize(_colliderCount);
-        collider.Slot = -1;
+        // In both orders the last one fills the gap; the next step's sort repairs the sorted order.
+        var last = _colliderCount - 1;
+        var joinSlot = collider.JoinSlot;
+        var slot = _broadPhase.SlotOf(joinSlot);
+        _colliders[slot] = _colliders[last];
+        _colliders[last] = null!;
+        _broadPhase.Move(last, slot);
+        var lastJoined = _joined[last];
+        _joined[joinSlot] = lastJoined;
+        lastJoined.JoinSlot = joinSlot;
+        _joined[last] = null!;
+        _broadPhase.MoveJoin(last, joinSlot);
+        _broadPhase.Resize(--_colliderCount);
         collider.JoinSlot = -1;
         collider.World = null;
         _shapesChanged = true;
@@ -165,7 +165,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             {
                 var collider = _joined[i];
                 if (!collider.RefreshShape(poseChanges)) continue;
-                _broadPhase.Set(collider.Slot, collider.Shape);
+                _broadPhase.Set(_broadPhase.SlotOf(i), collider.Shape);
                 _orderStale = true;
             }
             _shapesCheckedAt = poseChanges;
@@ -174,7 +174,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         if (!_orderStale) return;
         _broadPhase.Sort(_colliders);
-        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
         _orderStale = false;
     }
 
@@ -248,12 +247,14 @@ internal sealed class PhysicsWorld : IFrameSystem
     {
         var bodyA = a.StepBody;
         var bodyB = b.StepBody;
+        var isTrigger = a.IsTrigger || b.IsTrigger;
+        // Solids with no moving body between them do nothing. PERF: tested first, as it reads no other object and
+        // skips the most pairs (a ground under its towers).
+        if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
         // Parts of one body, or of one static object, never touch each other.
         if (bodyA == bodyB && (bodyA != null || a.SceneObject == b.SceneObject)) return;
         // No hook runs during the search, so the layers read here are those of the whole step.
         if (LayerMatrix.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return;
-        var isTrigger = a.IsTrigger || b.IsTrigger;
-        if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
 
         ContactPoint contact;
         var movedA = bodyA != null && bodyA.StepCorrection.SqrMagnitude > 0f;
