@@ -9,9 +9,10 @@ public sealed class SceneObject : EngineObject
     public const string UntaggedTag = "Untagged";
 
     private readonly List<Component> _components = new();
-    // PERF: every contact asks for these; kept until a component joins or leaves, and never changed in place, so a
-    // delivery that holds the array holds what the object had when it started.
-    private Behaviour[]? _contactListeners;
+    // PERF: every contact asks for these; renewed when a component with a contact hook joins or leaves (never during
+    // play otherwise, so contacts allocate nothing) and never changed in place, so a delivery that holds the array
+    // holds what the object had when it started.
+    private Behaviour[] _contactListeners = Array.Empty<Behaviour>();
     private int _layer;
     private bool _activeInHierarchy;
 
@@ -78,7 +79,7 @@ public sealed class SceneObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);
-        _contactListeners = null;
+        if (component is Behaviour behaviour && HookTable.HearsContacts(type)) _contactListeners = [.. _contactListeners, behaviour];
         EngineRuntime.Require().Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -182,24 +183,16 @@ public sealed class SceneObject : EngineObject
         var index = _components.FindIndex(c => ReferenceEquals(c, component));
         if (index < 0) return;
         _components.RemoveAt(index);
-        _contactListeners = null;
+        foreach (var listener in _contactListeners)
+        {
+            if (!ReferenceEquals(listener, component)) continue;
+            _contactListeners = _contactListeners.Where(b => !ReferenceEquals(b, component)).ToArray();
+            return;
+        }
     }
 
     /// <summary>The behaviours, in component order, whose type has a contact hook of its own.</summary>
-    internal Behaviour[] ContactListeners => _contactListeners ??= FindContactListeners();
-
-    private Behaviour[] FindContactListeners()
-    {
-        var count = 0;
-        foreach (var c in _components)
-            if (c is Behaviour b && HookTable.HearsContacts(b.GetType())) count++;
-        if (count == 0) return Array.Empty<Behaviour>();
-        var listeners = new Behaviour[count];
-        count = 0;
-        foreach (var c in _components)
-            if (c is Behaviour b && HookTable.HearsContacts(b.GetType())) listeners[count++] = b;
-        return listeners;
-    }
+    internal Behaviour[] ContactListeners => _contactListeners;
 
     // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.
     private Transform ReplaceTransform(Type type)

@@ -169,6 +169,45 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(new[] { "zone.enter:visitor", "visitor.enter:zone" }, Journal.Lines);
     }
 
+    [Fact]
+    public void ContactsThatStartAfterWarmUpAllocateNothing()
+    {
+        // A trigger runs along a row of boxes, meeting one it has never touched every ten steps.
+        var runner = new SceneObject("runner", typeof(ContactCounter));
+        runner.AddComponent<SphereCollider>().IsTrigger = true;
+        for (var i = 1; i <= 30; i++)
+        {
+            var box = new SceneObject($"box{i}", typeof(ContactCounter));
+            box.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+            box.AddComponent<BoxCollider>();
+        }
+        void Run(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                runner.Transform.Position += new Vector3(0.2f, 0f, 0f);
+                Engine.Physics.Simulate(0.02f);
+            }
+        }
+        Run(40);
+        ContactCounter.EntersAndExits = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Twenty boxes met and left, each heard on both sides.
+        Assert.Equal(20 * 2 * 2, ContactCounter.EntersAndExits);
+    }
+
+    private sealed class ContactCounter : Behaviour
+    {
+        public static int EntersAndExits;
+
+        protected internal override void OnTriggerEntered(Collider other) => EntersAndExits++;
+        protected internal override void OnTriggerExited(Collider other) => EntersAndExits++;
+    }
+
     private sealed class LabelledRecorder : Behaviour
     {
         public string Label = "";
