@@ -20,6 +20,8 @@ internal sealed class PhysicsWorld : IFrameSystem
     // PERF: the same colliders in the order they joined, which is roughly their order in memory; the loops that read
     // every collider's transform walk this one, so the reads run forward through memory instead of jumping about.
     private Collider[] _joined = new Collider[64];
+    // PERF: each joined collider's transform, read straight from here while the collider itself loads.
+    private Transform[] _transforms = new Transform[64];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[16];
     private int _bodyCount;
@@ -113,10 +115,12 @@ internal sealed class PhysicsWorld : IFrameSystem
         {
             Array.Resize(ref _colliders, _colliderCount * 2);
             Array.Resize(ref _joined, _colliderCount * 2);
+            Array.Resize(ref _transforms, _colliderCount * 2);
         }
         // It joins at the end of both orders.
         collider.JoinSlot = _colliderCount;
         _joined[_colliderCount] = collider;
+        _transforms[_colliderCount] = collider.Transform;
         collider.World = this;
         // Its authored sizes may have been set without the setters.
         collider.ShapeBuiltAt = -1;
@@ -138,6 +142,8 @@ internal sealed class PhysicsWorld : IFrameSystem
         _broadPhase.Move(last, slot);
         var lastJoined = _joined[last];
         _joined[joinSlot] = lastJoined;
+        _transforms[joinSlot] = _transforms[last];
+        _transforms[last] = null!;
         lastJoined.JoinSlot = joinSlot;
         _joined[last] = null!;
         _broadPhase.MoveJoin(last, joinSlot);
@@ -161,11 +167,15 @@ internal sealed class PhysicsWorld : IFrameSystem
         var poseChanges = Transform.PoseChanges;
         if (poseChanges != _shapesCheckedAt || _shapesChanged)
         {
+            var bounds = _broadPhase.ByJoinSlot();
             for (var i = 0; i < _colliderCount; i++)
             {
                 var collider = _joined[i];
-                if (!collider.RefreshShape(poseChanges)) continue;
-                _broadPhase.Set(_broadPhase.SlotOf(i), collider.Shape);
+                var transform = _transforms[i];
+                // Replacing an object's transform destroys the old one.
+                if (transform.IsDestroyed) _transforms[i] = transform = collider.Transform;
+                if (!collider.RefreshShape(transform, poseChanges)) continue;
+                bounds.Set(i, collider.Shape);
                 _orderStale = true;
             }
             _shapesCheckedAt = poseChanges;
@@ -256,7 +266,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         // No hook runs during the search, so the layers read here are those of the whole step.
         if (LayerMatrix.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return;
 
-        ContactPoint contact;
+        ContactPoint contact = default;
         var movedA = bodyA != null && bodyA.StepCorrection.SqrMagnitude > 0f;
         var movedB = bodyB != null && bodyB.StepCorrection.SqrMagnitude > 0f;
         if (movedA || movedB)
@@ -266,9 +276,10 @@ internal sealed class PhysicsWorld : IFrameSystem
             var shapeB = b.Shape;
             if (movedA) shapeA.Translate(bodyA!.StepCorrection);
             if (movedB) shapeB.Translate(bodyB!.StepCorrection);
-            if (!ShapeContact.Test(shapeA, shapeB, out contact)) return;
+            if (isTrigger ? !ShapeContact.Overlaps(shapeA, shapeB) : !ShapeContact.Test(shapeA, shapeB, out contact)) return;
         }
-        else if (!ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
+        // A trigger pair needs no contact point.
+        else if (isTrigger ? !ShapeContact.Overlaps(a.Shape, b.Shape) : !ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
 
         if (isTrigger)
         {

@@ -80,6 +80,35 @@ internal sealed class SweepBroadPhase
         _unionStale = true;
     }
 
+    /// <summary>Takes bounds by the index the colliders joined at, for a pass over many of them.</summary>
+    public JoinedBounds ByJoinSlot()
+    {
+        _unionStale = true;
+        return new JoinedBounds(this);
+    }
+
+    /// <summary>
+    /// PERF: the arrays taken once for a whole pass, instead of read again through the broad phase for every collider.
+    /// </summary>
+    public readonly ref struct JoinedBounds(SweepBroadPhase broadPhase)
+    {
+        private readonly Span<float> _minX = broadPhase._minX, _maxX = broadPhase._maxX, _minY = broadPhase._minY;
+        private readonly Span<float> _maxY = broadPhase._maxY, _minZ = broadPhase._minZ, _maxZ = broadPhase._maxZ;
+        private readonly Span<int> _slotOf = broadPhase._slotOf;
+
+        /// <summary>Takes the bounds of the shape of the collider that joined at <paramref name="joinSlot"/>.</summary>
+        public void Set(int joinSlot, in WorldShape shape)
+        {
+            var index = _slotOf[joinSlot];
+            _minX[index] = shape.Min.x;
+            _maxX[index] = shape.Max.x;
+            _minY[index] = shape.Min.y;
+            _maxY[index] = shape.Max.y;
+            _minZ[index] = shape.Min.z;
+            _maxZ[index] = shape.Max.z;
+        }
+    }
+
     /// <summary>The collider at sorted index <paramref name="from"/> moved to <paramref name="to"/> (a removal filled the gap).</summary>
     public void Move(int from, int to)
     {
