@@ -386,12 +386,22 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     }
 
     /// <summary>A query rectangle's edges, worked out once per query.</summary>
-    internal readonly struct Box(Rect area)
+    internal readonly struct Box
     {
-        public readonly float XMin = area.XMin;
-        public readonly float YMin = area.YMin;
-        public readonly float XMax = area.XMax;
-        public readonly float YMax = area.YMax;
+        public readonly float XMin;
+        public readonly float YMin;
+        public readonly float XMax;
+        public readonly float YMax;
+
+        public Box(Rect area)
+        {
+            // PERF: when the far edge is not below the near one, they are the edges; Rect's own edges, which also
+            // handle negative sizes and NaNs, cost several times as much, and every query starts here.
+            var right = area.x + area.width;
+            var top = area.y + area.height;
+            (XMin, XMax) = right >= area.x ? (area.x, right) : (area.XMin, area.XMax);
+            (YMin, YMax) = top >= area.y ? (area.y, top) : (area.YMin, area.YMax);
+        }
 
         public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
 
