@@ -9,6 +9,7 @@ internal static class Program
         ["physics"] = PhysicsBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["window"] = WindowBench.Run,
+        ["projectiles"] = ProjectilesBench.Run,
     };
 
     private static int Main(string[] args)

@@ -8,5 +8,5 @@ namespace Zabit;
 public static class GameContent
 {
     public static IReadOnlyList<Assembly> Assemblies { get; } =
-        [typeof(GameContent).Assembly, typeof(Entity).Assembly, typeof(HostLocal<>).Assembly];
+        [typeof(GameContent).Assembly, typeof(Entity).Assembly, .. FrameworkContent.Assemblies];
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Framework.Runtime;
 using Newtonsoft.Json;
 
 namespace Framework.Caching;

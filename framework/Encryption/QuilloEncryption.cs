@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Framework.Logging;
-using Framework.Runtime;
+using Engine;
 using Org.BouncyCastle.Crypto;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Framework.Runtime;
 using Quillo.Services.DevTools;
 
 namespace Framework.Executor;

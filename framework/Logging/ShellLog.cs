@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using Framework.Runtime;
 
 namespace Framework.Logging;
 

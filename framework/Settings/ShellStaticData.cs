@@ -1,12 +1,13 @@
 using Framework.Singletons;
 using Quillo.Libs.JSON;
+using Shell.Tools.SerializableDictionary;
 
 namespace Framework.Settings;
 
 /// <summary>The packaged table of texts by key (cached media and JSON files among them); changes last for the run.</summary>
 public sealed class ShellStaticData : AssetSingleton<ShellStaticData>
 {
-    public Dictionary<string, string> data = new(StringComparer.Ordinal);
+    public StringStringDictionary data = new();
 
     public override void OnInit()
     {

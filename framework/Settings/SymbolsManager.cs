@@ -1,6 +1,7 @@
 using Engine;
 using Framework.Singletons;
 using Quillo.Libs.JSON;
+using Shell.Tools.SerializableDictionary;
 
 namespace Framework.Settings;
 
@@ -13,8 +14,8 @@ public sealed class SymbolsManager : AssetSingleton<SymbolsManager>
     public const string CACHE_KEY = "SYMBOLS";
     public const string FILE_PATH = "symbols.json";
 
-    [Authored] private Dictionary<string, bool> _independentSymbols = new(StringComparer.Ordinal);
-    [Authored] private Dictionary<string, string> _dependentSymbols = new(StringComparer.Ordinal);
+    [Authored] private StringBoolDictionary _independentSymbols = new();
+    [Authored] private StringStringDictionary _dependentSymbols = new();
 
     public static SymbolsManager Get() => Instance;
 

@@ -1,4 +1,4 @@
-using Framework.Runtime;
+using Engine;
 
 namespace Framework.Singletons;
 

@@ -2,9 +2,11 @@ using Engine;
 
 namespace Zabit.Days;
 
-/// <summary>One day of play: its waves, in order.</summary>
+/// <summary>One day of play: its waves, in order, and what clearing it grants.</summary>
 public class Day : DataAsset
 {
+    public DayResourceReward[] dayResourceRewards = [];
+
     public WaveData[] waveData = [];
 
     /// <summary>Every unit the day's waves create.</summary>

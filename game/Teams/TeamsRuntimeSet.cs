@@ -14,6 +14,7 @@ public class TeamsRuntimeSet : DataAsset
     private readonly Dictionary<TeamData, HashSet<TeamEntity>> _teamOpponents = new();
     private readonly Dictionary<TeamData, HashSet<Health>> _teamCharacterHealths = new();
     private readonly Dictionary<TeamData, HashSet<Health>> _teamOpponentHealths = new();
+    private bool _toldArrayTooShort;
 
     public void Add(TeamData teamData, TeamEntity teamEntity)
     {
@@ -89,7 +90,8 @@ public class TeamsRuntimeSet : DataAsset
 
     /// <summary>
     /// Writes every living opponent within the squared range (its edge included) into the caller's reused array and
-    /// returns how many; entries past the count keep what they held.
+    /// returns how many; entries past the count keep what they held. When more are in range than the array holds, it
+    /// is filled and the rest are left out (said once per run in the log), so an area hit still lands on as many as fit.
     /// </summary>
     public int GetOpponentsInsideRadius(TeamData teamData, float sqrRange, Vector3 position, TeamEntity[] entities)
     {
@@ -97,7 +99,11 @@ public class TeamsRuntimeSet : DataAsset
         foreach (var candidate in GetOpponents(teamData))
         {
             if (!IsLivingInRange(candidate, sqrRange, position, out _)) continue;
-            if (count == entities.Length) throw ArrayTooShort(count, entities.Length);
+            if (count == entities.Length)
+            {
+                TellArrayTooShort(count);
+                break;
+            }
             entities[count++] = candidate;
         }
         return count;
@@ -110,7 +116,11 @@ public class TeamsRuntimeSet : DataAsset
         foreach (var candidate in GetOpponents(teamData))
         {
             if (!IsLivingInRange(candidate, sqrRange, position, out var health)) continue;
-            if (count == healths.Length) throw ArrayTooShort(count, healths.Length);
+            if (count == healths.Length)
+            {
+                TellArrayTooShort(count);
+                break;
+            }
             healths[count++] = health;
         }
         return count;
@@ -178,6 +188,11 @@ public class TeamsRuntimeSet : DataAsset
 
     private static ArgumentException TeamNotFound(TeamData teamData) => new($"TeamData {teamData.Name} not found");
 
-    private static ArgumentException ArrayTooShort(int count, int length) =>
-        new($"entities array size is too short need {count + 1} have {length}");
+    // Once: a crowd that outgrows a caller's buffer would otherwise fill the log every frame.
+    private void TellArrayTooShort(int length)
+    {
+        if (_toldArrayTooShort) return;
+        _toldArrayTooShort = true;
+        Log.Warning($"entities array size is too short need {length + 1} have {length}; the query keeps the first {length}", this);
+    }
 }

@@ -65,8 +65,16 @@ public abstract class AEffect : Behaviour
             case TriggerStrategy.DONT_PLAY when _isPlaying:
                 return;
         }
+        // PERF: an effect done at once needs no routine; a routine's first step would run inside this call all the same.
+        if (Delay <= 0f && TriggerAtOnce()) return;
         _triggerRoutine = RoutineRunner.StartRoutine(TriggerRoutine());
     }
+
+    /// <summary>
+    /// Plays an effect that is over as soon as it starts, without a routine, and says so; the others answer false
+    /// and run <see cref="DoTriggerRoutine"/>. Only called when there is no delay.
+    /// </summary>
+    protected virtual bool TriggerAtOnce() => false;
 
     /// <summary>Ends the latest run; effects that changed something put it back in their overrides.</summary>
     public virtual void Stop()

@@ -40,9 +40,13 @@ public class EffectsList
         }
     }
 
+    // PERF: a plain loop, not Live(), whose enumerator would be made at every shot and impact.
     public void Trigger()
     {
-        foreach (var effect in Live()) effect.Trigger();
+        var list = effects;
+        if (list == null) return;
+        for (var i = 0; i < list.Length; i++)
+            if (EngineObject.IsAlive(list[i])) list[i]!.Trigger();
     }
 
     public void Stop()

@@ -1,5 +1,4 @@
 using Engine;
-using Framework.Runtime;
 
 namespace Quillo.RerirAD.Runtime.Effects;
 

@@ -1,13 +1,17 @@
+using Engine.Hosting;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Runs the engine in a native window with the same runtime and frame as the headless host, on the wall clock.
-/// Per frame it passes focus changes on as focus events, caps the frame rate at <see cref="Application.TargetFrameRate"/>
-/// and draws through the main camera; a closed window becomes a focus loss and then the quit. One window per process.
+/// Runs the engine in a native window with the same runtime, set-up and frame as the headless host, on the wall clock.
+/// Per frame it passes the window's focus on as focus events (a focus set by hand lasts until the next frame), caps the
+/// frame rate at <see cref="Application.TargetFrameRate"/> and draws through the main camera. A closed window ends the
+/// run, and so does the game asking to quit; the quit itself (a focus loss, then the quit hooks) waits for
+/// <see cref="EngineHost.Close"/> or the end of <see cref="Run"/>, so the last frame can be saved first. Stepping an
+/// ended run runs nothing and returns false. One window per process.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : EngineHost
 {
     /// <summary>
     /// Longest frame the game is told about; a stall (a dragged window, a debugger) does not leap the game ahead.
@@ -17,43 +21,27 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame rate when the game sets no target and the display reports no refresh rate.</summary>
     public const int FallbackFrameRate = 60;
 
-    private readonly DesktopHostOptions _options;
-    private readonly string? _temporaryFolder;
     private readonly SceneRenderer? _renderer;
     private readonly DesktopUI? _ui;
     private readonly FrameTarget? _frame;
     private readonly bool _windowOpen;
     private double _lastFrameTime;
     private int _appliedTargetFrameRate = int.MinValue;
-    private bool _ended;
 
-    public DesktopHost(DesktopHostOptions? options = null)
+    public DesktopHost(DesktopHostOptions? options = null) : this(Checked(options ?? new DesktopHostOptions()), new StopwatchClock())
     {
-        _options = options ?? new DesktopHostOptions();
-        if (_options.Width <= 0 || _options.Height <= 0)
-            throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, not {_options.Width} x {_options.Height}.");
-        var engine = _options.Engine;
-        Clock = new StopwatchClock();
-        Runtime = new EngineRuntime(Clock);
+    }
+
+    private DesktopHost(DesktopHostOptions options, StopwatchClock clock) : base(options.Engine, clock, failOnUnexpectedErrors: false)
+    {
+        Clock = clock;
         try
         {
-            Runtime.Time.FixedDeltaTime = engine.FixedDeltaTime;
-            ResourceStore.For(Runtime).UseContentAssemblies(engine.ContentAssemblies);
-            Random.Use(new RandomSource(engine.RandomSeed));
-            var settingsFile = engine.SettingsFile;
-            if (settingsFile == null)
-            {
-                _temporaryFolder = Path.Combine(Path.GetTempPath(), "towerdefense-host-" + Guid.NewGuid().ToString("N"));
-                settingsFile = Path.Combine(_temporaryFolder, "settings.json");
-            }
-            Settings = new StoredSettingsStore(settingsFile);
-            StoredSettings.Use(Settings);
-
             // The check's connection is held until the window is up, so the display cannot reset in between.
             using (DisplayCheck.Connect())
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+                Raylib.InitWindow(options.Width, options.Height, options.Title);
             }
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("Could not open a window. Is there a display? Without one, run under a virtual display (xvfb-run).");
@@ -66,7 +54,7 @@ public sealed class DesktopHost : IDisposable
             Screen.Dpi = DisplayDpi();
             UpdateScreenSize();
             Runtime.Render = RenderFrame;
-            InputSystem.Install(Runtime, new RaylibInputSource());
+            ReadInputFrom(new RaylibInputSource());
         }
         catch
         {
@@ -75,19 +63,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public EngineRuntime Runtime { get; }
-
     public StopwatchClock Clock { get; }
-
-    public StoredSettingsStore Settings { get; } = null!;
-
-    /// <summary>Frames run so far.</summary>
-    public int FrameCount { get; private set; }
-
-    /// <summary>True once the window was closed or the game asked to quit; no more frames run.</summary>
-    public bool HasEnded => _ended;
-
-    public bool HasQuit => Runtime.App.IsQuitting;
 
     /// <summary>The frame rate the window currently holds to.</summary>
     internal int FrameRateCap { get; private set; }
@@ -96,52 +72,9 @@ public sealed class DesktopHost : IDisposable
     internal Func<bool> IsFocused { get; set; } = () => Raylib.IsWindowFocused();
     internal Func<bool> CloseRequested { get; set; } = () => Raylib.WindowShouldClose();
 
-    /// <summary>Runs the load hooks and the start scene; the first frame does it when not called.</summary>
-    public void Start()
-    {
-        if (Runtime.IsStarted) return;
-        var engine = _options.Engine;
-        var assemblies = engine.RunLoadHooks ? engine.LoadHookAssemblies ?? LoadHooks.GameAssemblies() : Array.Empty<System.Reflection.Assembly>();
-        Runtime.Start(engine.LoadStartScene, assemblies);
-        _lastFrameTime = Clock.Now;
-    }
-
-    /// <summary>
-    /// Runs up to <paramref name="frames"/> frames. Returns false, running no more, once the window is closed or the
-    /// game has asked to quit; the quit itself waits for <see cref="Quit"/> (or <see cref="Run"/>).
-    /// </summary>
-    public bool Step(int frames = 1)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        Start();
-        for (var i = 0; i < frames; i++)
-        {
-            if (_ended || Runtime.App.IsQuitting) return false;
-            if (CloseRequested())
-            {
-                _ended = true;
-                return false;
-            }
-            Runtime.SetFocus(IsFocused());
-            ApplyTargetFrameRate();
-            UpdateScreenSize();
-            var now = Clock.Now;
-            var deltaTime = (float)Math.Min(now - _lastFrameTime, MaxDeltaTime);
-            _lastFrameTime = now;
-            Runtime.RunFrame(deltaTime);
-            FrameCount++;
-            if (Runtime.QuitRequested)
-            {
-                _ended = true;
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>
     /// Runs until the window is closed, the game quits or <paramref name="maxFrames"/> have run; then saves the last
-    /// frame to <paramref name="screenshotPath"/> when given, and quits (a focus loss, then the quit hooks).
+    /// frame to <paramref name="screenshotPath"/> when given, and closes the run (a focus loss, then the quit hooks).
     /// Returns the frames this call ran.
     /// </summary>
     public int Run(int? maxFrames = null, string? screenshotPath = null)
@@ -154,7 +87,7 @@ public sealed class DesktopHost : IDisposable
             if (screenshotPath != null && _frame!.HasFrame) SaveScreenshot(screenshotPath);
             else if (screenshotPath != null) Log.Warning($"No frame was drawn, so no screenshot was saved to '{screenshotPath}'.");
         }
-        finally { Quit(); }
+        finally { Close(); }
         return FrameCount - first;
     }
 
@@ -165,25 +98,45 @@ public sealed class DesktopHost : IDisposable
         _frame!.SavePng(path);
     }
 
-    /// <summary>As a closed window: a focus loss, then the quit hooks and event. Nothing happens the second time.</summary>
-    public void Quit()
+    protected override void OnStarted() => _lastFrameTime = Clock.Now;
+
+    protected override float? BeginFrame(float? deltaTime)
     {
-        _ended = true;
-        Runtime.Quit();
+        if (CloseRequested()) return null;
+        Runtime.SetFocus(IsFocused());
+        ApplyTargetFrameRate();
+        UpdateScreenSize();
+        var now = Clock.Now;
+        var frameTime = (float)Math.Min(now - _lastFrameTime, MaxDeltaTime);
+        _lastFrameTime = now;
+        return deltaTime ?? frameTime;
     }
 
-    public void Dispose()
+    // The quit waits for Close, so that Run saves the last frame before the quit hooks run.
+    protected override void OnQuitRequested()
     {
-        Runtime.Dispose();
-        _frame?.Dispose();
-        _ui?.Dispose();
-        _renderer?.Dispose();
-        if (_windowOpen && Raylib.IsWindowReady()) Raylib.CloseWindow();
-        if (_temporaryFolder != null && Directory.Exists(_temporaryFolder))
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        try { base.Dispose(disposing); }
+        finally
         {
-            try { Directory.Delete(_temporaryFolder, recursive: true); }
-            catch (IOException) { }
+            if (disposing)
+            {
+                _frame?.Dispose();
+                _ui?.Dispose();
+                _renderer?.Dispose();
+                if (_windowOpen && Raylib.IsWindowReady()) Raylib.CloseWindow();
+            }
         }
+    }
+
+    private static DesktopHostOptions Checked(DesktopHostOptions options)
+    {
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, not {options.Width} x {options.Height}.");
+        return options;
     }
 
     private void RenderFrame()
@@ -207,7 +160,7 @@ public sealed class DesktopHost : IDisposable
 
     private void ApplyTargetFrameRate()
     {
-        var target = Runtime.App.TargetFrameRate;
+        var target = Application.TargetFrameRate;
         if (target == _appliedTargetFrameRate) return;
         _appliedTargetFrameRate = target;
         FrameRateCap = target > 0 ? target : DisplayFrameRate();

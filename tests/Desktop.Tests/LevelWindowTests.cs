@@ -34,9 +34,8 @@ public sealed class LevelWindowTests : IDisposable
         EnterTheGameState();
 
         // The wave's five runners appear a second in; a few seconds later they are on their way round the rocks.
-        var frames = 0;
-        while ((EngineObject.FindObjectsOfType<SpawnableUnitController>().Length < 5 || Time.ScaledTime < 2.8f) && frames++ < 3000)
-            Assert.True(host.Step(), "The window closed.");
+        host.RunUntil(() => EngineObject.FindObjectsOfType<SpawnableUnitController>().Length >= 5 && Time.ScaledTime >= 2.8f, 3000,
+            "the wave's five runners to be on their way");
         host.SaveScreenshot(path);
 
         Assert.DoesNotContain(log.Entries, e => e.Type != LogType.Log);

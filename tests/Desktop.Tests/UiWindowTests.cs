@@ -40,7 +40,7 @@ public sealed class UiWindowTests : IDisposable
 
         // A click on the button, through the display (window coordinates have their origin at the top left), turns the panel blue.
         Xdotool.Run($"mousemove --window {window} 200 {360 - 105} click 1");
-        for (var frame = 0; frame < 30 && built.Clicks == 0; frame++) host.Step();
+        host.RunUntil(() => built.Clicks > 0, 30, "the click to reach the button");
         host.SaveScreenshot(path);
         shot = Screenshot.Load(path);
 

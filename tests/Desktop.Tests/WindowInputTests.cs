@@ -50,7 +50,7 @@ public sealed class WindowInputTests : IDisposable
             {
                 var before = clicks;
                 Xdotool.Run(command);
-                StepUntil(host, () => clicks > before, $"The {kind} number {i} ('xdotool {command}') did not reach the button.");
+                host.RunUntil(() => clicks > before, FrameBudget, $"the {kind} number {i} ('xdotool {command}') to reach the button");
                 Assert.Equal(before + 1, clicks);
             }
     });
@@ -73,7 +73,7 @@ public sealed class WindowInputTests : IDisposable
             {
                 var before = journal.Ups.Count;
                 Xdotool.Run(command);
-                StepUntil(host, () => journal.Ups.Count > before, $"The {kind} number {i} ('xdotool {command}') did not reach the game.");
+                host.RunUntil(() => journal.Ups.Count > before, FrameBudget, $"the {kind} number {i} ('xdotool {command}') to reach the game");
                 Assert.Equal(journal.Ups.Count, journal.Downs.Count);
                 Assert.True(journal.Downs[^1] < journal.Ups[^1],
                     $"The {kind} number {i} went down in frame {journal.Downs[^1]} and up in frame {journal.Ups[^1]}.");
@@ -100,14 +100,6 @@ public sealed class WindowInputTests : IDisposable
         rect.SizeDelta = new Vector2(200, 50);
         rect.AnchoredPosition = new Vector2(80, 60);
         image.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
-    }
-
-    // Steps until the condition holds; a frame budget, not a clock, decides when to give up.
-    private static void StepUntil(DesktopHost host, Func<bool> condition, string failure)
-    {
-        for (var frame = 0; frame < FrameBudget && !condition(); frame++)
-            Assert.True(host.Step(), "The window closed.");
-        Assert.True(condition(), failure);
     }
 
     private sealed class KeyJournal : Behaviour

@@ -55,12 +55,14 @@ internal sealed class CheckedReferences(ContentIndex index) : IContentReferences
         return header.Gives(fieldType) ? null : $"resource '{path}' gives no {fieldType.FullName}";
     }
 
-    private static bool Fits(object spec, Type fieldType)
+    private bool Fits(object spec, Type fieldType)
     {
         switch (spec)
         {
             case ObjectSpec obj:
                 if (fieldType.IsAssignableFrom(typeof(SceneObject)) || fieldType.IsAssignableFrom(typeof(Transform))) return true;
+                // A placed template gives what its root gives; one that cannot be read has been reported already.
+                if (obj.TemplatePath != null) return index.Header(obj.TemplatePath) is not { Kind: ContentKind.Template } header || header.Gives(fieldType);
                 return obj.Components.Any(c => c.Type != null && fieldType.IsAssignableFrom(c.Type));
             case ComponentSpec component:
                 return component.Type == null || fieldType.IsAssignableFrom(component.Type) || fieldType.IsAssignableFrom(typeof(SceneObject));

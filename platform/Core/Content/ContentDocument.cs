@@ -16,6 +16,10 @@ namespace Engine;
 ///               "components": [{"id": "gun", "type": "Game.Gun", "enabled": true, "fields": {"_range": 4}}],
 ///               "children": [ objects ]}
 ///              Every key is optional; rotation is Euler degrees; ids are unique within the document.
+/// Placed:      {"id": "player", "name": "Player", "template": "Player/Player", "position": [0, 0, -6], "rotation": [0, 0, 0]}
+///              In a scene only: a copy of the template, posed (and named, else keeping its root's name) by the
+///              document, which changes nothing else of it. {"ref": "player"} gives its root object, or the root's
+///              component of the field's type, as for any object; the copy's hooks run with the scene's.
 ///
 /// Field values: numbers; text; true/false; enums by member name ("A, B" for a flag set); vectors, quaternions
 /// [x, y, z, w], rects and other all-number structs as arrays in field order; Color as [r, g, b] or [r, g, b, a] or

@@ -144,6 +144,26 @@ internal sealed class ContentReader
         return Fail(where, $"a reference has one key, \"ref\", \"asset\" or \"template\" (or \"type\" and \"fields\" for an asset defined in place), not {string.Join(", ", keys.Select(k => $"\"{k}\""))}");
     }
 
+    /// <summary>The template a scene object copies: its root when loading, null when only checking or when it fails (recorded).</summary>
+    public SceneObject? ReadPlacedTemplate(JsonElement json, string where, out string? path)
+    {
+        path = null;
+        if (json.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(json.GetString()))
+        {
+            Fail(where, "expects the path of a template");
+            return null;
+        }
+        path = ResourcePath.Normalize(json.GetString());
+        if (path == null)
+        {
+            Fail(where, $"\"{json.GetString()}\" is not a resource path");
+            return null;
+        }
+        var root = _references.Template(path, typeof(SceneObject), out var failure) as SceneObject;
+        if (failure != null) Fail(where, failure);
+        return root;
+    }
+
     private bool ReadInlineAsset(JsonElement json, Type fieldType, string where, out object? value)
     {
         value = null;

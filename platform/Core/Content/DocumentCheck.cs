@@ -29,7 +29,7 @@ internal static class DocumentCheck
                 break;
             case ContentKind.Template:
             case ContentKind.Scene:
-                var tree = ObjectTreeReader.Read(document.Objects, reader);
+                var tree = ObjectTreeReader.Read(document.Objects, reader, placesTemplates: document.Kind == ContentKind.Scene);
                 references.Ids = tree.Ids;
                 var components = new List<AuthoredComponent>();
                 foreach (var component in tree.AllComponents())

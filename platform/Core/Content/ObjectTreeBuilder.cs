@@ -58,6 +58,7 @@ internal static class ObjectTreeBuilder
     private static SceneObject CreateObject(ObjectSpec spec, SceneObject? parent, bool asTemplate, List<(ObjectSpec, SceneObject)> built,
         Dictionary<string, EngineObject> ids)
     {
+        if (spec.TemplatePath != null) return PlaceTemplate(spec, parent, ids);
         var obj = new SceneObject(spec.Name);
         if (asTemplate) obj.HideFlags = HideFlags.HideAndDontSave;
         obj.Tag = spec.Tag;
@@ -70,6 +71,21 @@ internal static class ObjectTreeBuilder
         if (spec.Id != null) ids[spec.Id] = obj;
         built.Add((spec, obj));
         foreach (var child in spec.Children) CreateObject(child, obj, asTemplate, built, ids);
+        return obj;
+    }
+
+    // A copy of the template with the document's pose, and its name when one is given; it has no components or children
+    // of the document's own, so nothing of it waits for the field pass. Its hooks run in the document's batch.
+    // A template that could not be loaded (already reported) leaves an empty object, so the rest of the scene loads.
+    private static SceneObject PlaceTemplate(ObjectSpec spec, SceneObject? parent, Dictionary<string, EngineObject> ids)
+    {
+        var obj = spec.Template is { IsDestroyed: false } template ? ObjectCopier.CopyTree(template, parent?.Transform, null, null, out _) : new SceneObject(spec.Name);
+        if (spec.Template == null && parent != null) obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        obj.Name = spec.HasName || spec.Template == null ? spec.Name : spec.Template.Name;
+        obj.Transform.LocalPosition = spec.Position;
+        obj.Transform.LocalRotation = Quaternion.Euler(spec.Rotation);
+        obj.Transform.LocalScale = spec.Scale;
+        if (spec.Id != null) ids[spec.Id] = obj;
         return obj;
     }
 }

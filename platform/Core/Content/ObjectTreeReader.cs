@@ -5,21 +5,30 @@ namespace Engine;
 /// <summary>Reads the "objects" of a template or scene document into specs and a table of ids.</summary>
 internal sealed class ObjectTreeReader
 {
-    private static readonly string[] ObjectKeys = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
+    private static readonly string[] ObjectKeys = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template" };
+    private static readonly string[] PlacedTemplateKeys = { "id", "name", "template", "position", "rotation", "scale" };
     private static readonly string[] ComponentKeys = { "id", "type", "enabled", "fields" };
 
     private readonly ContentReader _reader;
+    private readonly bool _placesTemplates;
 
-    public ObjectTreeReader(ContentReader reader) => _reader = reader;
+    public ObjectTreeReader(ContentReader reader, bool placesTemplates)
+    {
+        _reader = reader;
+        _placesTemplates = placesTemplates;
+    }
 
     public List<ObjectSpec> Roots { get; } = new();
 
     /// <summary>Objects and components by id.</summary>
     public Dictionary<string, object> Ids { get; } = new(StringComparer.Ordinal);
 
-    public static ObjectTreeReader Read(JsonElement objects, ContentReader reader)
+    /// <param name="objects">The document's "objects" array.</param>
+    /// <param name="reader">Reads values and collects the document's problems.</param>
+    /// <param name="placesTemplates">Scenes may place copies of templates ({"template": path}); templates may not, so none copies itself.</param>
+    public static ObjectTreeReader Read(JsonElement objects, ContentReader reader, bool placesTemplates)
     {
-        var tree = new ObjectTreeReader(reader);
+        var tree = new ObjectTreeReader(reader, placesTemplates);
         var index = 0;
         foreach (var json in objects.EnumerateArray())
         {
@@ -44,7 +53,11 @@ internal sealed class ObjectTreeReader
         var spec = new ObjectSpec();
         if (json.TryGetProperty("name", out var name))
         {
-            if (name.ValueKind == JsonValueKind.String) spec.Name = name.GetString()!;
+            if (name.ValueKind == JsonValueKind.String)
+            {
+                spec.Name = name.GetString()!;
+                spec.HasName = true;
+            }
             else _reader.Problem($"{position}.name", "expects text");
         }
         var path = parentPath == null ? spec.Name : $"{parentPath}/{spec.Name}";
@@ -102,11 +115,25 @@ internal sealed class ObjectTreeReader
                         }
                     }
                     break;
+                case "template":
+                    if (!_placesTemplates)
+                    {
+                        _reader.Problem(at, "only a scene places copies of templates");
+                        break;
+                    }
+                    spec.Template = _reader.ReadPlacedTemplate(value, at, out var templatePath);
+                    spec.TemplatePath = templatePath;
+                    break;
                 default:
                     _reader.Problem(at, $"unknown key; an object has {string.Join(", ", ObjectKeys)}");
                     break;
             }
         }
+        if (spec.TemplatePath != null)
+            foreach (var property in json.EnumerateObject())
+                if (!PlacedTemplateKeys.Contains(property.Name, StringComparer.Ordinal))
+                    _reader.Problem(ContentReader.Join(where, property.Name),
+                        $"a placed template is changed only by {string.Join(", ", PlacedTemplateKeys.Where(k => k != "template"))}");
         return spec;
     }
 

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -12,7 +11,7 @@ internal sealed class ResourceStore
 {
     public const string FolderName = "Resources";
 
-    private static readonly ConditionalWeakTable<EngineRuntime, ResourceStore> Stores = new();
+    private static readonly HostLocal<ResourceStore> Stores = new(runtime => new ResourceStore(runtime));
 
     private readonly EngineRuntime _runtime;
     private readonly object _lock = new();
@@ -28,9 +27,9 @@ internal sealed class ResourceStore
     /// <summary>The packaged resources next to the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, FolderName);
 
-    public static ResourceStore Current => For(EngineRuntime.Require());
+    public static ResourceStore Current => Stores.Value;
 
-    public static ResourceStore For(EngineRuntime runtime) => Stores.GetValue(runtime, r => new ResourceStore(r));
+    public static ResourceStore For(EngineRuntime runtime) => Stores.For(runtime);
 
     public ContentIndex Index { get; }
 
@@ -164,7 +163,7 @@ internal sealed class ResourceStore
         if (check.MissingRequired.Count > 0) return Broken(Refusal(check), out failure, out status);
         var references = new LiveReferences(this);
         var reader = new ContentReader(document.File, references, Index.Types);
-        var tree = ObjectTreeReader.Read(document.Objects, reader);
+        var tree = ObjectTreeReader.Read(document.Objects, reader, placesTemplates: false);
         if (tree.Roots.Count != 1)
         {
             LogProblems(reader, check);

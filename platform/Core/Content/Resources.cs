@@ -63,4 +63,14 @@ public static class Resources
         }
         return ResourceStore.Current.ResolveAll(normalized, type).ToArray();
     }
+
+    /// <summary>
+    /// The type an authored name gives ("Namespace.Type" or "Namespace.Type, Assembly") the way content documents
+    /// resolve it: only from the engine and the content assemblies the host was given; null for any other name.
+    /// </summary>
+    public static Type? FindType(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return ResourceStore.Current.Index.Types.Resolve(name);
+    }
 }

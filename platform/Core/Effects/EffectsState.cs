@@ -1,13 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>The render-target state of one run: the active target, the pool of temporary targets, and the window's hooks.</summary>
 internal sealed class EffectsState
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, EffectsState> States = new();
+    private static readonly HostLocal<EffectsState> States = new(_ => new EffectsState());
 
-    public static EffectsState Current => States.GetValue(EngineRuntime.Require(), _ => new EffectsState());
+    public static EffectsState Current => States.Value;
 
     public RenderTexture? Active { get; set; }
 

@@ -123,8 +123,21 @@ public sealed class ParticleSystem : Behaviour
     public Vector3 WorldPosition(in Particle p) => _simulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: emission, then motion and ageing.</summary>
-    public void Simulate(float deltaTime)
+    public void Simulate(float deltaTime) => Simulate(deltaTime, restart: false);
+
+    /// <summary>
+    /// As <see cref="Simulate(float)"/>; with <paramref name="restart"/> the particles are cleared and the cycle goes
+    /// back to its start (its bursts come again) first, whether emitting or not, so <c>Simulate(0, true)</c> rewinds.
+    /// </summary>
+    public void Simulate(float deltaTime, bool restart)
     {
+        if (restart)
+        {
+            Clear();
+            Time = 0f;
+            _emissionDebt = 0f;
+            _started = false;
+        }
         if (deltaTime <= 0f) return;
         if (IsEmitting) Emitting(deltaTime);
         var gravity = Physics.Gravity * _gravityModifier * deltaTime;

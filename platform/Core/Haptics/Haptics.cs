@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -9,13 +7,13 @@ namespace Engine;
 /// </summary>
 public static class Haptics
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<IHapticsSink>> Sinks = new();
+    private static readonly HostLocal<IHapticsSink> Sinks = new(_ => SilentHapticsSink.Instance);
 
     /// <summary>Where this run's pulses go.</summary>
     public static IHapticsSink Sink
     {
-        get => Box.Value!;
-        set => Box.Value = value ?? throw new ArgumentNullException(nameof(value));
+        get => Sinks.Value;
+        set => Sinks.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static void LightImpact() => Play(HapticType.LightImpact);
@@ -28,7 +26,4 @@ public static class Haptics
         try { Sink.Play(type); }
         catch (Exception ex) { Log.Exception(ex); }
     }
-
-    private static StrongBox<IHapticsSink> Box =>
-        Sinks.GetValue(EngineRuntime.Require(), _ => new StrongBox<IHapticsSink>(SilentHapticsSink.Instance));
 }

@@ -13,21 +13,20 @@ public sealed class HostOptions
     /// <summary>The stored-settings file; a fresh temporary file when null.</summary>
     public string? SettingsFile { get; init; }
 
-    /// <summary>Whether to run the load hooks of the game's assemblies.</summary>
+    /// <summary>Whether to run the load hooks (<see cref="RunAtLoadAttribute"/> methods) of the content assemblies.</summary>
     public bool RunLoadHooks { get; init; } = true;
 
     /// <summary>
-    /// The assemblies whose types content documents may name (components, data assets, content rules), besides the
-    /// engine's own; a type of any other assembly is unknown to the run's content.
+    /// The assemblies of the run's own code: the types content documents may name (components, data assets, content
+    /// rules) besides the engine's, and the load hooks that run. A type of any other assembly is unknown to the run's
+    /// content, and its load hooks do not run.
     /// </summary>
     public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = Array.Empty<Assembly>();
 
-    /// <summary>Where load hooks are looked for; the loaded game assemblies when null.</summary>
-    public IReadOnlyList<Assembly>? LoadHookAssemblies { get; init; }
-
     /// <summary>
     /// The headless host only: an error or exception logged while no <see cref="Log.Capture"/> is open fails the run,
-    /// at the end of the step it was logged in, or when the host is disposed. Tests expect an error by capturing it.
+    /// at the end of the step (or focus, pause or close call) it was logged in, or when the host is disposed. Tests
+    /// expect an error by capturing it.
     /// </summary>
     public bool FailOnUnexpectedErrors { get; init; } = true;
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Engine;
 internal sealed class InputSystem : IFrameSystem
 {
     // Kept beside the runtime so that queries and listeners work even in a run whose host reads no devices.
-    private static readonly ConditionalWeakTable<EngineRuntime, InputSystem> Systems = new();
+    private static readonly HostLocal<InputSystem> Systems = new(runtime => new InputSystem(runtime));
 
     private readonly EngineRuntime _runtime;
     private readonly InputSample _sample = new();
@@ -27,7 +25,7 @@ internal sealed class InputSystem : IFrameSystem
     }
 
     /// <summary>The running host's input; one that reads nothing when the host installed no source.</summary>
-    public static InputSystem Current => For(EngineRuntime.Require());
+    public static InputSystem Current => Systems.Value;
 
     public KeyStates Keys { get; }
 
@@ -46,13 +44,11 @@ internal sealed class InputSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(source);
-        var system = For(runtime);
+        var system = Systems.For(runtime);
         if (system._source != null) throw new InvalidOperationException("This run already reads its input from a source.");
         system._source = source;
         runtime.AddSystem(system);
     }
-
-    private static InputSystem For(EngineRuntime runtime) => Systems.GetValue(runtime, r => new InputSystem(r));
 
     public void OnFrameStart()
     {

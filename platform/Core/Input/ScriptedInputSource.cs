@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private readonly SortedDictionary<int, Vector2> _fingers = new();
+    private readonly SortedList<int, Vector2> _fingers = new();
     private readonly HashSet<KeyCode> _keys = new();
     private readonly List<(int Index, Vector2 Position)> _lifts = new();
 
@@ -67,9 +67,10 @@ public sealed class ScriptedInputSource : IInputSource
     {
         sample.MousePosition = MousePosition;
         foreach (var key in _keys) sample.SetKeyHeld(key);
-        // PERF: the sorted map allocates when enumerated; most frames have no finger.
-        if (_fingers.Count > 0)
-            foreach (var (index, position) in _fingers) sample.AddPointer(index, position);
+        // PERF: by index, as enumerating the sorted map allocates, so a test may hold a finger down in a frame it measures.
+        var indexes = _fingers.Keys;
+        var positions = _fingers.Values;
+        for (var i = 0; i < indexes.Count; i++) sample.AddPointer(indexes[i], positions[i]);
         foreach (var (index, position) in _lifts) sample.AddLift(index, position);
         _lifts.Clear();
     }

@@ -5,11 +5,12 @@ namespace Engine;
 /// <summary>
 /// The engine log stream. Any thread may write. <see cref="MessageReceivedThreaded"/> is raised on the writing thread;
 /// <see cref="MessageReceived"/> is raised on the main thread only (messages from other threads are delivered at the
-/// start of the next frame).
+/// start of the run's next frame; those a run did not deliver before it ended are dropped with it).
 /// </summary>
 public static class Log
 {
-    private static readonly ConcurrentQueue<LogEntry> FromOtherThreads = new();
+    // Per run: what other threads wrote in one run is never handed to the next run's listeners.
+    private static readonly HostLocal<ConcurrentQueue<LogEntry>> FromOtherThreads = new(() => new ConcurrentQueue<LogEntry>());
     private static readonly object ListenerLock = new();
     private static Action<LogEntry>? _threadedListeners;
 
@@ -50,13 +51,14 @@ public static class Log
         InvokeEach(threaded, entry);
 
         if (EngineRuntime.IsOnMainThread) InvokeEach(MessageReceived, entry);
-        else if (MessageReceived != null) FromOtherThreads.Enqueue(entry);
+        else if (MessageReceived != null) FromOtherThreads.Value.Enqueue(entry);
     }
 
     /// <summary>Hands messages written on other threads to the main-thread listeners; the loop calls it once a frame.</summary>
     internal static void DeliverQueued()
     {
-        while (FromOtherThreads.TryDequeue(out var entry)) InvokeEach(MessageReceived, entry);
+        var queue = FromOtherThreads.Value;
+        while (queue.TryDequeue(out var entry)) InvokeEach(MessageReceived, entry);
     }
 
     // A listener that throws must not stop the others nor recurse into the log.

@@ -33,13 +33,16 @@ public sealed class EngineRuntime : IDisposable
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(SyncContext);
         _current = this;
+        HostLocalSlots.ResetHostless();
     }
 
     /// <summary>The running runtime, or null when no host runs.</summary>
     public static EngineRuntime? Current => _current;
 
-    internal static EngineRuntime Require() =>
-        _current ?? throw new InvalidOperationException("No engine host is running: create a HeadlessHost or a window host first.");
+    internal static EngineRuntime Require() => _current ?? throw NoHostRunning();
+
+    internal static InvalidOperationException NoHostRunning() =>
+        new("No engine host is running: create a HeadlessHost or a window host first.");
 
     internal static bool IsOnMainThread => _current != null && Environment.CurrentManagedThreadId == _current.MainThreadId;
 
@@ -61,6 +64,9 @@ public sealed class EngineRuntime : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal DestructionQueue Destruction { get; }
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>The run's values of every <see cref="HostLocal{T}"/>, dropped when the run is disposed.</summary>
+    internal HostLocalSlots Locals { get; } = new();
 
     internal void AddSystem(IFrameSystem system) => _systems.Add(system);
 
@@ -142,7 +148,10 @@ public sealed class EngineRuntime : IDisposable
         catch (Exception ex) { Log.Exception(ex); }
     }
 
-    /// <summary>Destroys every object (disable and destroy hooks run) and releases the static surface.</summary>
+    /// <summary>
+    /// Destroys every object (disable and destroy hooks run), then drops the run's state behind the static surface
+    /// (every <see cref="HostLocal{T}"/> value), so nothing of the run stays reachable through it.
+    /// </summary>
     public void Dispose()
     {
         if (_current != this) return;
@@ -159,7 +168,9 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             App.IsPlaying = false;
+            Locals.Close();
             _current = null;
+            HostLocalSlots.ResetHostless();
             if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
     }

@@ -34,6 +34,12 @@ public static class ExecutionGroups
     /// <summary>Every type without a group of its own: the game's behaviours.</summary>
     public const int Default = 0;
 
+    /// <summary>
+    /// CameraBrain: the main camera takes the live virtual camera's pose after the game's after-frame hooks have moved
+    /// what the cameras follow, and before canvases lay out against it and the frame is drawn.
+    /// </summary>
+    public const int Cameras = 500;
+
     /// <summary>Canvas: sizes and layouts settle after the game's own after-frame hooks have changed them.</summary>
     public const int Canvases = 1000;
 }

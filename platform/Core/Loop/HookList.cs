@@ -21,10 +21,11 @@ internal sealed class HookList
 
     public void Remove(Behaviour behaviour)
     {
-        var pending = _pendingAdds.FindIndex(b => ReferenceEquals(b, behaviour));
-        if (pending >= 0)
+        // PERF: a loop, not a capturing predicate; pooled objects leave the lists every frame.
+        for (var i = 0; i < _pendingAdds.Count; i++)
         {
-            _pendingAdds.RemoveAt(pending);
+            if (!ReferenceEquals(_pendingAdds[i], behaviour)) continue;
+            _pendingAdds.RemoveAt(i);
             return;
         }
         var index = IndexOf(behaviour);

@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it each time.
+    private static readonly Comparison<Behaviour> ByGroupThenCreation = HookList.Compare;
+
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<HookKind, HookList> _lists = new();
     private readonly List<Behaviour> _batched = new();
@@ -31,9 +34,17 @@ internal sealed class Lifecycle
         if (--_batchDepth > 0) return;
         while (_batched.Count > 0)
         {
-            var batch = _batched.OrderBy(b => b, Comparer<Behaviour>.Create(HookList.Compare)).ToArray();
+            // PERF: a rented list sorted in place; pooled objects are activated every frame. The order (group, then
+            // creation) is total, so the sort need not be stable.
+            var batch = RentList();
+            batch.AddRange(_batched);
             _batched.Clear();
-            foreach (var b in batch) ActivateNow(b);
+            batch.Sort(ByGroupThenCreation);
+            try
+            {
+                for (var i = 0; i < batch.Count; i++) ActivateNow(batch[i]);
+            }
+            finally { ReturnList(batch); }
         }
     }
 

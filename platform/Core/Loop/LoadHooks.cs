@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Finds and runs the <see cref="RunAtLoadAttribute"/> methods of the game's own assemblies.</summary>
+/// <summary>Finds and runs the <see cref="RunAtLoadAttribute"/> methods of a host's content assemblies.</summary>
 internal static class LoadHooks
 {
     public static void Run(LoadMoment moment, IEnumerable<Assembly> assemblies)
@@ -27,32 +27,6 @@ internal static class LoadHooks
             catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex); }
         }
     }
-
-    /// <summary>The loaded assemblies that are not the runtime's or a tool's, and what they reference.</summary>
-    public static IReadOnlyList<Assembly> GameAssemblies()
-    {
-        var found = new Dictionary<string, Assembly>();
-        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs));
-        while (pending.Count > 0)
-        {
-            var assembly = pending.Dequeue();
-            if (!found.TryAdd(assembly.FullName!, assembly)) continue;
-            foreach (var reference in assembly.GetReferencedAssemblies())
-            {
-                if (!IsOurs(reference.Name) || found.ContainsKey(reference.FullName)) continue;
-                try { pending.Enqueue(Assembly.Load(reference)); }
-                catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException) { }
-            }
-        }
-        return found.Values.ToArray();
-    }
-
-    private static bool IsOurs(Assembly assembly) => !assembly.IsDynamic && IsOurs(assembly.GetName().Name);
-
-    private static bool IsOurs(string? name) =>
-        name != null && !(name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
-            || name.StartsWith("xunit", StringComparison.OrdinalIgnoreCase) || name.StartsWith("testhost", StringComparison.Ordinal)
-            || name is "mscorlib" or "netstandard" or "Newtonsoft.Json" or "Raylib-cs");
 
     private static IEnumerable<Type> SafeTypes(Assembly assembly)
     {

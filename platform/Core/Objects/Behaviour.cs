@@ -87,6 +87,18 @@ public abstract class Behaviour : Component
         return EngineRuntime.Require().Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, on the handle <paramref name="finished"/> when it is this
+    /// behaviour's and ran to its end, so a routine run again and again allocates no new handle; a handle that is
+    /// still running or was stopped is left alone and a new one is returned.
+    /// </summary>
+    // PERF: for routines started at a steady rate (a weapon's attacks); pass the handle the last call returned.
+    public Routine RestartRoutine(Routine? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineRuntime.Require().Routines.Restart(this, finished, routine);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null) return;

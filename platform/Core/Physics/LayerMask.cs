@@ -5,7 +5,8 @@ public struct LayerMask : IEquatable<LayerMask>
 {
     public LayerMask(int value) => Value = value;
 
-    public int Value { get; set; }
+    /// <summary>The bits; authored as {"value": 40} (layers 3 and 5).</summary>
+    [field: Authored("value")] public int Value { get; set; }
 
     public static implicit operator int(LayerMask mask) => mask.Value;
 

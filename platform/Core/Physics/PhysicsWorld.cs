@@ -8,8 +8,12 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem
 {
-    // The world of the runtime that last used physics; a new runtime gets a fresh world, so no run inherits another's state.
-    private static PhysicsWorld? _last;
+    private static readonly HostLocal<PhysicsWorld> Worlds = new(runtime =>
+    {
+        var world = new PhysicsWorld(runtime);
+        runtime.AddSystem(world);
+        return world;
+    });
 
     private readonly ContactTracker _contacts = new();
     private readonly ContactDelivery _delivery = new();
@@ -38,17 +42,9 @@ internal sealed class PhysicsWorld : IFrameSystem
     private PhysicsWorld(EngineRuntime runtime) => Runtime = runtime;
 
     /// <summary>The running engine's world, made on first use.</summary>
-    public static PhysicsWorld Current => For(EngineRuntime.Require());
+    public static PhysicsWorld Current => Worlds.Value;
 
-    public static PhysicsWorld For(EngineRuntime runtime)
-    {
-        var last = _last;
-        if (last != null && last.Runtime == runtime) return last;
-        var world = new PhysicsWorld(runtime);
-        runtime.AddSystem(world);
-        _last = world;
-        return world;
-    }
+    public static PhysicsWorld For(EngineRuntime runtime) => Worlds.For(runtime);
 
     public EngineRuntime Runtime { get; }
 

@@ -1,27 +1,21 @@
 namespace Engine;
 
 /// <summary>
-/// The engine's global random generator. Every call goes to <see cref="Current"/>, which the host chooses;
-/// an entropy-seeded generator otherwise. Integer ranges exclude their maximum, float ranges include both ends.
+/// The engine's global random generator. Every call goes to <see cref="Current"/>, the run's generator, which the
+/// host seeds; an entropy-seeded one otherwise. Integer ranges exclude their maximum, float ranges include both ends.
 /// </summary>
 public static class Random
 {
-    private static readonly object CurrentLock = new();
-    private static RandomSource? _current;
+    private static readonly HostLocal<RandomSource> Sources = new(() => new RandomSource());
 
-    /// <summary>The generator in use; created on first use when the host set none.</summary>
-    public static RandomSource Current
-    {
-        get
-        {
-            lock (CurrentLock) return _current ??= new RandomSource();
-        }
-    }
+    /// <summary>The generator of the running host (or, with none, of no run); created on first use when none was set.</summary>
+    public static RandomSource Current => Sources.Value;
 
-    /// <summary>Makes <paramref name="source"/> the generator in use; null goes back to a fresh one on next use.</summary>
+    /// <summary>Makes <paramref name="source"/> the generator of the run; null goes back to a fresh one on next use.</summary>
     public static void Use(RandomSource? source)
     {
-        lock (CurrentLock) _current = source;
+        if (source == null) Sources.Reset();
+        else Sources.Value = source;
     }
 
     /// <inheritdoc cref="RandomSource.InitState"/>

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -12,14 +10,14 @@ internal sealed class RenderingState
     public const int DefaultScreenHeight = 720;
 
     // Kept beside the runtime rather than in its system list: renderers may appear while that list is being walked.
-    private static readonly ConditionalWeakTable<EngineRuntime, RenderingState> States = new();
+    private static readonly HostLocal<RenderingState> States = new(_ => new RenderingState());
 
     // PERF: walked every frame; sorted lists with struct enumerators instead of sorted dictionaries, whose walks allocate.
     private readonly IdOrderedList<MeshRenderer> _renderers = new();
     private readonly IdOrderedList<Camera> _cameras = new();
     private readonly IdOrderedList<Light> _lights = new();
 
-    public static RenderingState Current => States.GetValue(EngineRuntime.Require(), _ => new RenderingState());
+    public static RenderingState Current => States.Value;
 
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
     public int ScreenHeight { get; set; } = DefaultScreenHeight;

@@ -23,6 +23,27 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>True once its body ran to its end; such a handle is in no wait list and may run a new body.</summary>
+    internal bool RanToEnd { get; private set; }
+
+    /// <summary>Ends the routine because its body has no step left.</summary>
+    internal void Complete()
+    {
+        Stop();
+        RanToEnd = true;
+    }
+
+    /// <summary>Takes a new body for a handle that ran to its end.</summary>
+    internal void Reuse(IEnumerator body)
+    {
+        RanToEnd = false;
+        IsRunning = true;
+        Wait = WaitKind.NextFrame;
+        Condition = null;
+        Awaited = null;
+        Frames.Push(body);
+    }
+
     /// <summary>Ends the routine; a routine may stop itself. Its nested routines end with it.</summary>
     public void Stop()
     {

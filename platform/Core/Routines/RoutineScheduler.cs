@@ -36,6 +36,19 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>
+    /// As <see cref="Start"/>, on <paramref name="finished"/> itself when it is the host's and ran to its end (so
+    /// that no wait list holds it any more); otherwise on a new handle.
+    /// </summary>
+    public Routine Restart(Behaviour host, Routine? finished, IEnumerator body)
+    {
+        if (finished is not { RanToEnd: true } || finished.Host != host || !host.IsActiveAndEnabled) return Start(host, body);
+        finished.Reuse(body);
+        (host.RunningRoutines ??= new List<Routine>()).Add(finished);
+        Advance(finished);
+        return finished;
+    }
+
     public void StopAll(Behaviour host)
     {
         if (host.RunningRoutines == null) return;
@@ -127,7 +140,7 @@ internal sealed class RoutineScheduler
                 routine.Frames.Pop();
                 if (routine.Frames.Count == 0)
                 {
-                    routine.Stop();
+                    routine.Complete();
                     return;
                 }
                 continue;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -9,21 +7,14 @@ namespace Engine;
 /// </summary>
 internal sealed class SceneLoader
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, SceneLoader> Loaders = new();
+    private static readonly HostLocal<SceneLoader> Loaders = new(runtime => new SceneLoader(runtime));
 
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<Scene, SceneLoadOperation> _unloading = new();
 
     private SceneLoader(EngineRuntime runtime) => _runtime = runtime;
 
-    public static SceneLoader Current
-    {
-        get
-        {
-            var runtime = MainThreadGuard.Require("Scenes load and unload");
-            return Loaders.GetValue(runtime, r => new SceneLoader(r));
-        }
-    }
+    public static SceneLoader Current => Loaders.For(MainThreadGuard.Require("Scenes load and unload"));
 
     private ResourceStore Store => ResourceStore.For(_runtime);
 
@@ -139,7 +130,7 @@ internal sealed class SceneLoader
         var store = Store;
         var references = new LiveReferences(store);
         var reader = new ContentReader(prepared.Document.File, references, store.Index.Types);
-        var tree = ObjectTreeReader.Read(prepared.Document.Objects, reader);
+        var tree = ObjectTreeReader.Read(prepared.Document.Objects, reader, placesTemplates: true);
         ObjectTreeBuilder.Build(tree, scene, asTemplate: false, reader, references);
         ResourceStore.LogProblems(reader, prepared.Check);
         return scene;

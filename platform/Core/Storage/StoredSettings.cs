@@ -2,26 +2,21 @@ namespace Engine;
 
 /// <summary>
 /// The platform's stored settings: typed key/value preferences that reach disk only on <see cref="Save"/>.
-/// Every call goes to <see cref="Current"/>, which the host chooses; a store over the default file otherwise.
+/// Every call goes to <see cref="Current"/>, the store of the run, which its host opens over the run's settings file.
 /// </summary>
 public static class StoredSettings
 {
-    private static readonly object CurrentLock = new();
-    private static StoredSettingsStore? _current;
+    private static readonly HostLocal<StoredSettingsStore> Stores = new(() => throw new InvalidOperationException(
+        "No stored settings are in use: they belong to a running host, which opens its settings file (or call StoredSettings.Use)."));
 
-    /// <summary>The store in use; created over the default file on first use when the host set none.</summary>
-    public static StoredSettingsStore Current
-    {
-        get
-        {
-            lock (CurrentLock) return _current ??= new StoredSettingsStore();
-        }
-    }
+    /// <summary>The store of the running host; fails when none is in use, e.g. after the host was disposed.</summary>
+    public static StoredSettingsStore Current => Stores.Value;
 
-    /// <summary>Makes <paramref name="store"/> the store in use; null goes back to the default file on next use.</summary>
+    /// <summary>Makes <paramref name="store"/> the store of the run (or, with no host, of no run); null leaves none in use.</summary>
     public static void Use(StoredSettingsStore? store)
     {
-        lock (CurrentLock) _current = store;
+        if (store == null) Stores.Reset();
+        else Stores.Value = store;
     }
 
     public static void SetInt(string key, int value) => Current.SetInt(key, value);

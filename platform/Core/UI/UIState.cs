@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class UIState
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, UIState> States = new();
+    private static readonly HostLocal<UIState> States = new(_ => new UIState());
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<EventSystem> _eventSystems = new();
@@ -19,7 +17,7 @@ internal sealed class UIState
     private int _updatedFrame = -1;
     private bool _updating;
 
-    public static UIState Current => States.GetValue(EngineRuntime.Require(), _ => new UIState());
+    public static UIState Current => States.Value;
 
     /// <summary>Set when something may have changed a layout since the last rebuild.</summary>
     public bool LayoutDirty { get; private set; } = true;

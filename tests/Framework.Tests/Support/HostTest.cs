@@ -40,7 +40,7 @@ public abstract class HostTest : IDisposable
 
     private HeadlessHost StartHost()
     {
-        var host = new HeadlessHost(new HostOptions { SettingsFile = SettingsFile, ContentAssemblies = [typeof(HostTest).Assembly, typeof(Framework.Runtime.HostLocal<>).Assembly] });
+        var host = new HeadlessHost(new HostOptions { SettingsFile = SettingsFile, ContentAssemblies = [typeof(HostTest).Assembly, .. Framework.Runtime.FrameworkContent.Assemblies] });
         host.Start();
         return host;
     }

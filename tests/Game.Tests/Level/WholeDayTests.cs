@@ -5,12 +5,14 @@ using QuilloHealth;
 using Zabit;
 using Zabit.Days;
 using Zabit.Enemies;
+using Zabit.Levels;
+using Zabit.Resources.Data;
 using Zabit.Teams;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace Game.Tests.Level;
 
-/// <summary>The first level's first day, played headless against a scripted defence around the base.</summary>
+/// <summary>The first level's first day, played headless against a scripted defence around the base in place of its towers and its player.</summary>
 public sealed class WholeDayTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RunLoadHooks = false, ContentAssemblies = GameContent.Assemblies, LoadStartScene = () => SceneManager.LoadScene("Levels/Level1") });
@@ -23,6 +25,9 @@ public sealed class WholeDayTests : IDisposable
     {
         using var log = Log.Capture();
         _host.Start();
+        // So that the enemies surely reach the base: the towers and the player could stop them before.
+        foreach (var tower in EngineObject.FindObjectsOfType<PlacedTowers>().Single().Placed) tower.SceneObject.SetActive(false);
+        SceneObject.Find("Player")!.SetActive(false);
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(day => _events.Add($"day start {day.Name}"));
         Resources.Load<WaveStartEvent>("Days/Events/WaveStartEvent")!.AddEventListener((_, number, count) => _events.Add($"wave start {number}/{count}"));
         Resources.Load<WaveCompleteEvent>("Days/Events/WaveCompleteEvent")!.AddEventListener((number, count) => _events.Add($"wave complete {number}/{count}"));
@@ -56,6 +61,10 @@ public sealed class WholeDayTests : IDisposable
         Assert.True(deepestIntoARock > 0f, $"A unit walked {-deepestIntoARock} into a rock.");
         Assert.True(baseHealth.CurrentHp < baseHealth.StartHp, "No enemy reached the base and struck it.");
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception or LogType.Warning);
+        // Each runner threw its three coins, which lie on the ground (nobody collects them yet).
+        var coins = Resources.Load<ResourcesRewardRuntimeSet>("Pickups/ResourcesRewardRuntimeSet")!.List;
+        Assert.Equal(3 * deaths, coins.Count);
+        Assert.All(coins, coin => Assert.InRange(coin.Transform.Position.y, 0f, 1f));
         _host.Step(10);
         Assert.Empty(EngineObject.FindAllObjectsOfType<SpawnableUnitController>());
     }

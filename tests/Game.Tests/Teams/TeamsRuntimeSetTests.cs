@@ -148,8 +148,10 @@ public sealed class TeamsRuntimeSetTests : IDisposable
         Assert.Equal(new[] { edge, stale, stale }, entities);
     }
 
+    // An area hit with more opponents in range than its buffer holds used to throw, so it dealt no damage and the
+    // projectile never went back to the pool.
     [Fact]
-    public void RadiusQueryFailsOnlyWhenTheArrayIsTooShort()
+    public void RadiusQueryFillsAShortArrayAndSaysSoOnce()
     {
         _fixture.Member(_player, Vector3.Zero);
         var orcs = Enumerable.Range(0, 3).Select(i => _fixture.Member(_enemies, new Vector3(i, 0f, 0f))).ToArray();
@@ -161,10 +163,18 @@ public sealed class TeamsRuntimeSetTests : IDisposable
         Assert.Equal(orcs.Select(o => o.Id).Order(), found.Select(e => e.Id).Order());
         Assert.Equal(orcs.Select(o => o.GetComponent<Health>()!.Id).Order(), foundHealths.Select(h => h.Id).Order());
 
-        var error = Assert.Throws<ArgumentException>(() => Registry.GetOpponentsInsideRadius(_player, 100f, Vector3.Zero, new TeamEntity[2]));
-        Assert.Equal("entities array size is too short need 3 have 2", error.Message);
-        error = Assert.Throws<ArgumentException>(() => Registry.GetOpponentsHealthInsideRadius(_player, 100f, Vector3.Zero, new Health[2]));
-        Assert.Equal("entities array size is too short need 3 have 2", error.Message);
+        using var log = Log.Capture();
+        var two = new TeamEntity[2];
+        var twoHealths = new Health[2];
+        Assert.Equal(2, Registry.GetOpponentsInsideRadius(_player, 100f, Vector3.Zero, two));
+        Assert.Equal(2, Registry.GetOpponentsHealthInsideRadius(_player, 100f, Vector3.Zero, twoHealths));
+        Assert.All(two, e => Assert.Contains(e, orcs));
+        Assert.Equal(2, two.Distinct().Count());
+        Assert.All(twoHealths, h => Assert.Contains(h, orcs.Select(TeamsFixture.HealthOf)));
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.Equal("entities array size is too short need 3 have 2; the query keeps the first 2", warning.Message);
     }
 
     [Fact]

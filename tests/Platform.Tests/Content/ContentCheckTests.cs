@@ -72,6 +72,12 @@ public sealed class ContentCheckTests : IDisposable
         { """{ "kind": "template", "inherits": "Templates/Tower", "objects": [{ "id": "keep" }] }""", "objects[0].id", "the root keeps the id 'tower'" },
         { """{ "kind": "template", "inherits": "Templates/Tower", "objects": [{ "components": [{ "id": "barrelHolder", "fields": { "hp": 1 } }] }] }""",
             "objects[0].components[0]", "Templates/Tower.json has no component with id 'barrelHolder' on this object to change" },
+        { """{ "kind": "scene", "objects": [{ "name": "Spot", "template": "Templates/Gone" }] }""", "object 'Spot'.template", "dangling reference: no resource 'Templates/Gone'" },
+        { """{ "kind": "scene", "objects": [{ "name": "Spot", "template": "Templates/Tower", "components": [] }] }""", "object 'Spot'.components",
+            "a placed template is changed only by id, name, position, rotation, scale" },
+        { """{ "kind": "template", "objects": [{ "name": "Spot", "template": "Templates/Tower" }] }""", "object 'Spot'.template", "only a scene places copies of templates" },
+        { $$"""{ "kind": "scene", "objects": [{ "id": "t", "template": "Templates/Tower" }, { "name": "W", "components": [{ "type": "{{Holder}}", "fields": { "tuning": { "ref": "t" } } }] }] }""",
+            $"object 'W' > {Holder}.tuning", "'t' gives no Engine.Tests.Content.TuningAsset" },
     };
 
     [Theory]

@@ -65,6 +65,23 @@ public sealed class ParticleAndTrailTests : IDisposable
         Assert.False(system.IsPlaying);
     }
 
+    [Fact]
+    public void ARestartClearsTheParticlesAndStartsTheCycleAgainWithItsBursts()
+    {
+        var system = MakeSystem();
+        system.RateOverTime = 0f;
+        system.Bursts.Add(new ParticleBurst(0f, 4));
+        system.Play();
+        system.Simulate(0.6f);
+
+        system.Simulate(0f, restart: true);
+        Assert.Equal((0, 0f, true), (system.ParticleCount, system.Time, system.IsEmitting));
+
+        system.Simulate(0.1f, restart: true);
+        Assert.Equal(4, system.ParticleCount);
+        Assert.Equal(0.1f, system.Time, 3);
+    }
+
     [Theory]
     [InlineData(ParticleSimulationSpace.Local, 10f)]
     [InlineData(ParticleSimulationSpace.World, 0f)]

@@ -283,5 +283,76 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARestartRunsTheNewBodyOnAHandleThatRanToItsEndAndOnANewOneOtherwise()
+    {
+        var first = _owner.StartRoutine(Steps("a"));
+        _host.Step();
+        Assert.False(first.IsRunning);
+
+        var again = _owner.RestartRoutine(first, Steps("b"));
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        _host.Step();
+        Assert.Equal(new[] { "a 1", "a 2", "b 1", "b 2" }, _trace);
+
+        // A handle still running, or stopped before its end, may still be held by a wait list: never reused.
+        var running = _owner.StartRoutine(Steps("c"));
+        Assert.NotSame(running, _owner.RestartRoutine(running, Steps("d")));
+        running.Stop();
+        Assert.NotSame(running, _owner.RestartRoutine(running, Steps("e")));
+        var other = new SceneObject("other").AddComponent<Host>();
+        _host.Step();
+        Assert.NotSame(first, other.RestartRoutine(first, Steps("f")));
+        _host.Step(2);
+        Assert.Equal(new[] { "a 1", "a 2", "b 1", "b 2", "c 1", "d 1", "e 1", "d 2", "e 2", "f 1", "f 2" }, _trace);
+
+        IEnumerator Steps(string name)
+        {
+            _trace.Add(name + " 1");
+            yield return null;
+            _trace.Add(name + " 2");
+        }
+    }
+
+    [Fact]
+    public void RestartingAFinishedRoutineAllocatesNothingAfterWarmUp()
+    {
+        var body = new Countdown();
+        var routine = _owner.RestartRoutine(null, body.Reset(2));
+        _host.Step(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            routine = _owner.RestartRoutine(routine, body.Reset(2));
+            _host.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, body.Left);
+    }
+
     private sealed class Host : Behaviour;
+
+    // A body that can run again: iterator methods make a new object at each call.
+    private sealed class Countdown : IEnumerator
+    {
+        public int Left { get; private set; }
+
+        public object? Current => null;
+
+        public Countdown Reset(int frames)
+        {
+            Left = frames;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (Left == 0) return false;
+            Left--;
+            return true;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
+    }
 }

@@ -1,0 +1,164 @@
+using System.Collections;
+using Engine;
+using Quillo.RerirAD.Pool;
+using Quillo.RerirAD.Runtime.Effects;
+using Quillo.Services.DevTools;
+using Quillo.VelTweener;
+using QuilloHealth.Entity;
+using Utils.Tweener;
+using Zabit.Days;
+using Zabit.Inventory;
+using Zabit.Resources.Behaviour;
+using Zabit.Resources.Data;
+using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+
+namespace Zabit.Resources;
+
+/// <summary>
+/// The player's magnet: each frame it pulls every collectable pickup within its range along a curved flight to its
+/// collect point, one after another, and adds what each gives to the inventory on arrival. Once a day is cleared it
+/// pulls every collectable pickup wherever it lies; when the home state starts the pickups left lying go back to the pool.
+/// </summary>
+public class ResourceRewardCollectorController : EntityBehavior
+{
+    /// <summary>Scaled seconds from the day's clearing to the pull of every pickup left.</summary>
+    public const float EndGameMagnetDelay = 0.7f;
+
+    [field: Authored("_resourceRewardCollectorData"), Required] public ResourceRewardCollectorData? ResourceRewardCollectorData { get; set; }
+    [field: Authored("_collectEffects")] public EffectsList CollectEffects { get; set; } = new();
+    [field: Authored("_collectTransform"), Required] public Transform? CollectTransform { get; set; }
+    [field: Authored("_homeState")] public GameState? HomeState { get; set; }
+    [field: Authored("_inventory"), Required] public InventoryData? Inventory { get; set; }
+    [field: Authored("_resourcesRewardRuntimeSet"), Required] public ResourcesRewardRuntimeSet? ResourcesRewardRuntimeSet { get; set; }
+    [field: Authored("_collectEvent")] public CollectEvent? CollectEvent { get; set; }
+    [field: Authored("_dayClearedEvent")] public DayClearedEvent? DayClearedEvent { get; set; }
+
+    private float _sqrMagnetRange;
+    private Transform? _transform;
+    private readonly HashSet<ResourceReward> _resourceRewards = new();
+
+    public float SqrMagnetRange => _sqrMagnetRange;
+
+    /// <summary>How many pickups are on their way in.</summary>
+    public int PullingCount => _resourceRewards.Count;
+
+    private ResourceRewardCollectorData Data => ResourceRewardCollectorData!;
+
+    /// <summary>When created (group 0, after the required-field check): squares the range and joins the home state's start.</summary>
+    protected override void OnCreated()
+    {
+        _sqrMagnetRange = Data.magnetRange * Data.magnetRange;
+        _transform = Transform;
+        if (HomeState != null) HomeState.OnStart += OnStartHomeState;
+    }
+
+    /// <summary>When destroyed: leaves the home state's start.</summary>
+    protected override void OnDestroyed()
+    {
+        if (HomeState != null) HomeState.OnStart -= OnStartHomeState;
+    }
+
+    /// <summary>Each time it is enabled: hears the day's clearing.</summary>
+    protected override void OnEnabled() => DayClearedEvent?.AddEventListener(OnDayCleared);
+
+    /// <summary>Each time it is disabled (the player's death): stops hearing it; pickups already on their way still arrive.</summary>
+    protected override void OnDisabled() => DayClearedEvent?.RemoveEventListener(OnDayCleared);
+
+    /// <summary>Each frame (group 0): pulls the collectable pickups in range, the last of the set first.</summary>
+    protected override void OnFrame()
+    {
+        var rewards = ResourcesRewardRuntimeSet!.List;
+        var position = _transform!.Position;
+        for (var i = rewards.Count - 1; i >= 0; i--)
+        {
+            var reward = rewards[i];
+            if (_resourceRewards.Contains(reward)) continue;
+            if ((reward.Transform.Position - position).SqrMagnitude <= _sqrMagnetRange && reward.CanMagnet) Pull(reward, Data.curvedMoveData);
+        }
+    }
+
+    private void OnDayCleared(Day day) => Sequence.Run(PullEveryPickupLeft, EndGameMagnetDelay);
+
+    // Whatever its distance, each on a flight of its own length around the end-of-day duration.
+    private void PullEveryPickupLeft()
+    {
+        if (!IsActiveAndEnabled) return;
+        var rewards = ResourcesRewardRuntimeSet!.List;
+        var shape = Data.curvedMoveData;
+        for (var i = rewards.Count - 1; i >= 0; i--)
+        {
+            var reward = rewards[i];
+            if (_resourceRewards.Contains(reward) || !reward.CanMagnet) continue;
+            var flight = new CurvedMoveTween.CurvedMoveData
+            {
+                duration = Data.endGameMagnetDuration * Engine.Random.Range(0.9f, 1.1f),
+                heightCurve = shape.heightCurve,
+                heightDiretion = shape.heightDiretion,
+                timeCurve = shape.timeCurve,
+            };
+            Pull(reward, flight);
+        }
+    }
+
+    private void OnStartHomeState()
+    {
+        var rewards = ResourcesRewardRuntimeSet!.List;
+        for (var i = rewards.Count - 1; i >= 0; i--) rewards[i].Destroy();
+    }
+
+    private void Pull(ResourceReward reward, CurvedMoveTween.CurvedMoveData flight)
+    {
+        _resourceRewards.Add(reward);
+        // On the tween engine's runner, not on this behaviour: the player's death disables the collector, and the
+        // pickups already on their way must still arrive rather than hang out of the pool.
+        RoutineRunner.StartRoutine(PullRoutine(reward, flight));
+        ResourcesRewardRuntimeSet!.Remove(reward);
+    }
+
+    private IEnumerator PullRoutine(ResourceReward reward, CurvedMoveTween.CurvedMoveData flight)
+    {
+        // Pickups taken together leave one after another.
+        var wait = Data.collectDelay * (_resourceRewards.Count - 1);
+        if (wait > 0f) yield return new WaitForSeconds(wait);
+        if (!StillPulling(reward)) yield break;
+        reward.PhysicActive = false;
+        var move = new CurvedMoveTween(flight, reward.Transform, CollectTransform!);
+        move.Start();
+        while (move.State != ATween.STATE.COMPLETED)
+        {
+            if (!StillPulling(reward))
+            {
+                move.Kill(complete: false);
+                yield break;
+            }
+            yield return null;
+        }
+        Arrive(reward);
+    }
+
+    private void Arrive(ResourceReward reward)
+    {
+        var resource = reward.Data!;
+        reward.Collect(this);
+        var amount = reward.SpecificRewardAmount > 0 ? reward.SpecificRewardAmount : resource.collectAmount;
+        Inventory!.Collect(resource, amount);
+        _resourceRewards.Remove(reward);
+        CollectEvent?.Trigger(this, resource, amount);
+        CollectEffects.Trigger();
+    }
+
+    // A pickup taken back by the pool on the way (its scene unloaded) is dropped; with the collector gone (its level
+    // unloaded), the pickup goes back to the pool.
+    private bool StillPulling(ResourceReward reward)
+    {
+        if (!IsAlive(reward) || reward.State != PoolObjectState.IN_USE)
+        {
+            _resourceRewards.Remove(reward);
+            return false;
+        }
+        if (IsAlive(this) && IsAlive(CollectTransform)) return true;
+        _resourceRewards.Remove(reward);
+        reward.SetCanRespawn();
+        return false;
+    }
+}
