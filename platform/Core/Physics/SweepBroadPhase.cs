@@ -122,6 +122,8 @@ internal sealed class SweepBroadPhase
     /// <summary>The collider that joined at <paramref name="from"/> now counts as joined at <paramref name="to"/>.</summary>
     public void MoveJoin(int from, int to)
     {
+        // The last to join leaving moves nobody; its stale slot would take over the index of whoever filled its place.
+        if (from == to) return;
         _slotOf[to] = _slotOf[from];
         _joinOf[_slotOf[to]] = to;
     }

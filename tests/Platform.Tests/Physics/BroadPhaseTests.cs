@@ -61,6 +61,9 @@ public sealed class BroadPhaseTests : IDisposable
                 if (step == 6) foreach (var i in new[] { 0, 3, 41, 79 }) colliders[i].Enabled = false;
                 if (step == 9) foreach (var i in new[] { 41, 0 }) colliders[i].Enabled = true;
                 if (step == 12) colliders[20].SceneObject.SetActive(false);
+                // The last to join leaves while others sit after it in the sorted order.
+                if (step == 13) colliders[3].Enabled = true;
+                if (step == 15) colliders[3].Enabled = false;
                 world.Step(0.02f);
                 lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}"));
                 Journal.Clear();
