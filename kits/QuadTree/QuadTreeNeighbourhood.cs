@@ -7,7 +7,8 @@ namespace CrowdSystem.Runtime.Quadtree;
 /// frame while it moves little. It asks the tree once for a box a margin wider than asked, and keeps what it found with
 /// the cell each item was found in; from then on it answers each area inside that box from its memory alone, exactly
 /// as the tree would (the same items in the same order), until the tree changes, the box leaves the remembered one or
-/// the caller's stamp of item moves changes.
+/// the caller's stamp of item moves changes. It remembers again only once a call finds the stamp as the call before
+/// left it.
 /// <para>
 /// PERF: most such queries find nothing, yet walking the tree costs more than a crowd member's whole step otherwise;
 /// from memory an answer costs a few comparisons per item near the querier.
@@ -23,6 +24,9 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
     private long _treeChanges;
     private long _movesStamp;
     private QuadTree<T>.Box _box;
+    // The stamp of the last call, asked or not.
+    private long _lastStamp;
+    private bool _asked;
 
     /// <param name="margin">How far beyond an asked area the remembered box reaches on each side.</param>
     /// <param name="capacity">The most items remembered; a wider box that holds more is not remembered.</param>
@@ -47,6 +51,15 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         {
             Forget();
             return 0;
+        }
+        // PERF: items that moved since the last call are likely to move again before a memory pays for itself (an
+        // obstacle that follows a walker moves every frame); the tree answers until a call finds them still.
+        var still = !_asked || movesStamp == _lastStamp;
+        (_asked, _lastStamp) = (true, movesStamp);
+        if (!still)
+        {
+            if (_tree != null) Forget();
+            return tree.GetItemsInArea(area, ref items);
         }
         var box = new QuadTree<T>.Box(area);
         var fresh = ReferenceEquals(tree, _tree) && tree.Changes == _treeChanges && movesStamp == _movesStamp && box.IsInside(in _box);

@@ -90,6 +90,30 @@ public sealed class QuadTreeNeighbourhoodTests : IDisposable
     }
 
     [Fact]
+    public void ItemsMovingAtEveryCallAreStillSeenWhereTheyAre()
+    {
+        // Spells of a move before every call (as an obstacle that follows a walker) alternate with still spells.
+        var walker = new TreeItem("walker", 10f, 10f);
+        var still = new TreeItem("still", 12f, 12f);
+        var tree = new QuadTree<TreeItem>(4, Area100);
+        tree.Insert(walker);
+        tree.Insert(still);
+        var neighbourhood = new QuadTreeNeighbourhood<TreeItem>(5f, 8);
+        var area = new Rect(0f, 0f, 20f, 20f);
+        long stamp = 0;
+        for (var call = 0; call < 60; call++)
+        {
+            if (call / 10 % 2 == 0)
+            {
+                walker.Position2D += new Vector2(1f, 0f);
+                stamp++;
+            }
+            Assert.Equal(Direct(tree, area), Remembered(neighbourhood, tree, stamp, area));
+        }
+        Assert.Equal("still", Direct(tree, area));
+    }
+
+    [Fact]
     public void AnotherTreeOrNoTreeIsAskedAfresh()
     {
         var tree = new QuadTree<TreeItem>(4, Area100);
