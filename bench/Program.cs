@@ -10,6 +10,7 @@ internal static class Program
         ["crowd"] = CrowdBench.Run,
         ["window"] = WindowBench.Run,
         ["projectiles"] = ProjectilesBench.Run,
+        ["game"] = GameBench.Run,
     };
 
     private static int Main(string[] args)

@@ -1,7 +1,6 @@
 using Engine;
 using Quillo.VelTweener;
 using Zabit.Building;
-using Zabit.Building.Event;
 
 namespace Zabit;
 
@@ -9,33 +8,17 @@ namespace Zabit;
 /// Scenery that makes way while a building is carried: its listed transforms shrink to nothing and its listed colliders
 /// go off; at the put-down they grow back to the scale they had when this started and collide again.
 /// </summary>
-public class DisableDuringEditorMode : Behaviour
+public class DisableDuringEditorMode : ACarryListener
 {
     [field: Authored("_enableDuration")] public float EnableDuration { get; set; } = 0.5f;
     [field: Authored("_disableDuration")] public float DisableDuration { get; set; } = 0.5f;
     [field: Authored("_transformsToScaleDown")] public List<Transform?> TransformsToScaleDown { get; set; } = new();
     [field: Authored("_collidersToDisable")] public List<Collider?> CollidersToDisable { get; set; } = new();
-    [field: Authored("_characterCarryBuildingEvent")] public CharacterCarryBuildingEvent? CharacterCarryBuildingEvent { get; set; }
-    [field: Authored("_characterPutDownBuildingEvent")] public CharacterPutDownBuildingEvent? CharacterPutDownBuildingEvent { get; set; }
 
     private readonly List<Vector3> _baseScales = new();
 
     // One per listed transform, so a put-down soon after a pick-up takes over the shrink instead of fighting it.
     private TransformTweener?[] _tweeners = [];
-
-    /// <summary>Each time it is enabled: hears pick-ups and put-downs.</summary>
-    protected override void OnEnabled()
-    {
-        CharacterCarryBuildingEvent?.AddEventListener(CharacterCarryBuildingEventHandler);
-        CharacterPutDownBuildingEvent?.AddEventListener(CharacterPutDownBuildingEventHandler);
-    }
-
-    /// <summary>Each time it is disabled, and before destruction: stops hearing them.</summary>
-    protected override void OnDisabled()
-    {
-        CharacterCarryBuildingEvent?.RemoveEventListener(CharacterCarryBuildingEventHandler);
-        CharacterPutDownBuildingEvent?.RemoveEventListener(CharacterPutDownBuildingEventHandler);
-    }
 
     /// <summary>At the start of its first frame: records each listed transform's scale.</summary>
     protected override void OnFirstFrame()
@@ -74,7 +57,7 @@ public class DisableDuringEditorMode : Behaviour
         tweener.Play();
     }
 
-    private void CharacterCarryBuildingEventHandler(BuildingEntityBehavior building) => DisableElements(DisableDuration);
+    protected override void CharacterCarryBuildingEventHandler(BuildingEntityBehavior building) => DisableElements(DisableDuration);
 
-    private void CharacterPutDownBuildingEventHandler(BuildingEntityBehavior building) => EnableElements(EnableDuration);
+    protected override void CharacterPutDownBuildingEventHandler(BuildingEntityBehavior building) => EnableElements(EnableDuration);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Quillo.RerirAD.Runtime.Effects;
 using Zabit.Building.Data;
@@ -62,15 +61,7 @@ public abstract class ATowerEntityBehavior<TStats> : ATowerEntityBehavior where 
     {
         var current = CurrentUpgradeData.value;
         var next = NextUpgradeData.value;
-        var max = IsMaxLevel();
-        return
-        [
-            Row(DamageOf(current).towerStatData, DamageOf(current).value.ToString(CultureInfo.InvariantCulture),
-                DamageOf(next).value.ToString(CultureInfo.InvariantCulture), max),
-            // The fire rate is a number the player reads, in the device's own format, as the player's weapon shows it.
-            Row(FireRateOf(current).towerStatData, FireRateOf(current).value.ToString(CultureInfo.CurrentCulture),
-                FireRateOf(next).value.ToString(CultureInfo.CurrentCulture), max),
-        ];
+        return WeaponStatRows.DamageAndFireRate(DamageOf(current), DamageOf(next), FireRateOf(current), FireRateOf(next), IsMaxLevel());
     }
 
     /// <summary>The level's damage stat.</summary>
@@ -78,13 +69,4 @@ public abstract class ATowerEntityBehavior<TStats> : ATowerEntityBehavior where 
 
     /// <summary>The level's fire-rate stat, in attacks per second.</summary>
     protected abstract WeaponStat<float> FireRateOf(TStats stats);
-
-    private static UpgradeStatUiData Row(TowerStatData? display, string currentValue, string nextValue, bool max) => new()
-    {
-        name = display?.characName ?? string.Empty,
-        icon = display?.icon,
-        color = display?.color ?? Color.White,
-        currentValue = currentValue,
-        nextValue = max ? UpgradeStatUiData.MAX : nextValue,
-    };
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Zabit.Building;
-using Zabit.Building.Event;
 
 namespace Zabit.Grid;
 
@@ -8,7 +7,7 @@ namespace Zabit.Grid;
 /// The gridded ground's edit-mode look: while a building is carried its material takes the edit-mode emission, colour
 /// strength, colour and colour mask; a put-down gives it back the values it had when this started.
 /// </summary>
-public class GridMaterialController : Behaviour
+public class GridMaterialController : ACarryListener
 {
     public const string EmissionStrengthProperty = "_Emission_Strengh";
     public const string ColorStrengthProperty = "_Color_Strengh";
@@ -20,28 +19,12 @@ public class GridMaterialController : Behaviour
     [field: Authored("_editModeColorStrengh")] public float EditModeColorStrengh { get; set; }
     [field: Authored("_editModeColor")] public Color EditModeColor { get; set; }
     [field: Authored("_editModeColorMask")] public Color EditModeColorMask { get; set; }
-    [field: Authored("_characterCarryBuildingEvent")] public CharacterCarryBuildingEvent? CharacterCarryBuildingEvent { get; set; }
-    [field: Authored("_characterPutDownBuildingEvent")] public CharacterPutDownBuildingEvent? CharacterPutDownBuildingEvent { get; set; }
 
     private Material? _gridedGroundMat;
     private float _normalEmissionStrengh;
     private float _normalColorStrengh;
     private Color _normalColor;
     private Color _normalColorMask;
-
-    /// <summary>Each time it is enabled: hears pick-ups and put-downs.</summary>
-    protected override void OnEnabled()
-    {
-        CharacterCarryBuildingEvent?.AddEventListener(CharacterCarryBuildingEventHandler);
-        CharacterPutDownBuildingEvent?.AddEventListener(CharacterPutDownBuildingEventHandler);
-    }
-
-    /// <summary>Each time it is disabled, and before destruction: stops hearing them.</summary>
-    protected override void OnDisabled()
-    {
-        CharacterCarryBuildingEvent?.RemoveEventListener(CharacterCarryBuildingEventHandler);
-        CharacterPutDownBuildingEvent?.RemoveEventListener(CharacterPutDownBuildingEventHandler);
-    }
 
     /// <summary>At the start of its first frame: takes the ground's own material and its normal values.</summary>
     protected override void OnFirstFrame() => TakeNormalValues();
@@ -56,14 +39,14 @@ public class GridMaterialController : Behaviour
         _normalColorMask = _gridedGroundMat.GetColor(ColorMaskProperty);
     }
 
-    private void CharacterCarryBuildingEventHandler(BuildingEntityBehavior building)
+    protected override void CharacterCarryBuildingEventHandler(BuildingEntityBehavior building)
     {
         // A pick-up in the very frame this was enabled comes before its first frame.
         TakeNormalValues();
         Apply(EditModeEmissionStrengh, EditModeColorStrengh, EditModeColor, EditModeColorMask);
     }
 
-    private void CharacterPutDownBuildingEventHandler(BuildingEntityBehavior building)
+    protected override void CharacterPutDownBuildingEventHandler(BuildingEntityBehavior building)
     {
         TakeNormalValues();
         Apply(_normalEmissionStrengh, _normalColorStrengh, _normalColor, _normalColorMask);

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using QuilloHealth.Entity;
 using Zabit.Days;
 using Zabit.Enemies;
+using Zabit.Ui;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 using ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 using FlowAsset = ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.GameFlow;
@@ -20,9 +20,9 @@ public class InGameUi : GameFlowUiPanel
     [field: Authored("_waveStartEvent"), Required] public WaveStartEvent? WaveStartEvent { get; set; }
     [field: Authored("_enemyDeathEvent"), Required] public EnemyDeathEvent? EnemyDeathEvent { get; set; }
 
-    private int _enemyRemainingCount;
+    private readonly EnemyRemainingCounter _remaining = new();
 
-    public int EnemyRemainingCount => _enemyRemainingCount;
+    public int EnemyRemainingCount => _remaining.Count;
 
     /// <summary>Wins the day at once. No button calls it: a player would win a day without playing it.</summary>
     public void EndGame() => GameFlow!.NextState(GameToWinGameTransition!);
@@ -30,31 +30,20 @@ public class InGameUi : GameFlowUiPanel
     /// <summary>When created (group 0, after the required-field check): hears wave starts and enemy deaths.</summary>
     protected override void OnCreated()
     {
+        _remaining.Listen(WaveStartEvent!, EnemyDeathEvent!, EnemyRemainingText!);
         WaveStartEvent!.AddEventListener(OnWaveStart);
-        EnemyDeathEvent!.AddEventListener(OnEnemyDeath);
     }
 
     /// <summary>When destroyed: stops hearing them.</summary>
     protected override void OnDestroyed()
     {
+        _remaining.StopListening(WaveStartEvent, EnemyDeathEvent);
         WaveStartEvent?.RemoveEventListener(OnWaveStart);
-        EnemyDeathEvent?.RemoveEventListener(OnEnemyDeath);
     }
 
     private void OnWaveStart(WaveData wave, int waveNumber, int waveCount)
     {
-        _enemyRemainingCount = wave.EnemyCount();
         WaveCounterText!.Text = string.Create(CultureInfo.InvariantCulture, $"{waveNumber}/{waveCount}");
-        ShowRemaining();
         WaveCounterAnimation!.Play();
     }
-
-    // No lower bound: a death counted twice shows, rather than hides behind 0.
-    private void OnEnemyDeath(EntityBehavior enemy)
-    {
-        _enemyRemainingCount--;
-        ShowRemaining();
-    }
-
-    private void ShowRemaining() => EnemyRemainingText!.Text = _enemyRemainingCount.ToString(CultureInfo.InvariantCulture);
 }

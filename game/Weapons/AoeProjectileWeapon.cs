@@ -11,7 +11,7 @@ namespace Zabit.Weapons;
 /// An area-damage or slowing tower's weapon: each salvo is one pooled area projectile from the spawn point, thrown at
 /// where the target of the moment stands, that hits the holder's opponents in its area.
 /// </summary>
-public class AoeProjectileWeapon : SalvoWeapon<AoeProjectileWeaponData>
+public class AoeProjectileWeapon : SalvoWeapon<AoeProjectileWeaponData>, ITargetedWeapon
 {
     private Health? _targetHealth;
     private Transform? _projectileSpawnPoint;

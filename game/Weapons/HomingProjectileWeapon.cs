@@ -9,7 +9,7 @@ namespace Zabit.Weapons;
 /// A single-target tower's weapon: each salvo is one pooled homing projectile from the spawn point at the target of
 /// the moment, so a new target during an attack gets the rest of its projectiles.
 /// </summary>
-public class HomingProjectileWeapon : SalvoWeapon<HomingProjectileWeaponData>
+public class HomingProjectileWeapon : SalvoWeapon<HomingProjectileWeaponData>, ITargetedWeapon
 {
     private Health? _targetHealth;
     private Transform? _projectileSpawnPoint;

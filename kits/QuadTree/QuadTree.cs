@@ -26,7 +26,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     private const int Leaf = -1;
 
     // 32 bytes: four quadrants span two cache lines.
-    private struct Node
+    internal struct Node
     {
         public float X, Y, Width, Height;
         // Quadrant 0 of an inner node (1 to 3 follow it), or Leaf.
@@ -68,9 +68,16 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     /// <summary>Items stored so far that lie outside the root's bounds.</summary>
     public int OutsideCount => _outsideItems.Count;
 
+    /// <summary>
+    /// Counts inserts, removals and clears. While it stays the same and no item moves, every query of an area gives
+    /// the same answer.
+    /// </summary>
+    public long Changes { get; private set; }
+
     public void Insert(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        Changes++;
         var position = item.Position2D;
         if (!Contains(in _nodes[0], position))
         {
@@ -89,6 +96,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     public void Remove(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        Changes++;
         var position = item.Position2D;
         if (!Contains(in _nodes[0], position))
         {
@@ -103,6 +111,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         // Dropping the references lets removed items go.
         Array.Clear(_slots, 0, _nodeCount * _capacity);
+        Changes++;
         _outsideItems.Clear();
         _nodeCount = 1;
         _insertedSinceClear = 0;
@@ -157,6 +166,67 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         }
     }
 
+    /// <summary>
+    /// The answer of <see cref="GetItemsInArea"/> for <paramref name="area"/>, with the edges each item's cell must
+    /// cross for a smaller area to find it (outside items have none). False, with a partial answer, when it does not
+    /// fit the arrays.
+    /// </summary>
+    internal bool TryGetItemsAndCells(in Box area, T[] items, Cell[] cells, out int count)
+    {
+        count = 0;
+        ref readonly var root = ref _nodes[0];
+        if (area.Overlaps(in root) && !CollectWithCells(0, in area, new Cell(root.X, root.Y, root.X + root.Width, root.Y + root.Height), items, cells, ref count))
+            return false;
+        foreach (var item in _outsideItems)
+        {
+            if (!area.Contains(item.Position2D)) continue;
+            if (count == items.Length) return false;
+            cells[count] = Cell.Everywhere;
+            items[count++] = item;
+        }
+        return true;
+    }
+
+    // Collect, also noting for each item the tightest edges of the nodes on its path: an area overlaps every one of
+    // those nodes exactly when it overlaps these edges, so a smaller area can be answered without the walk.
+    private bool CollectWithCells(int index, in Box area, Cell path, T[] items, Cell[] cells, ref int count)
+    {
+        var nodes = _nodes;
+        var first = nodes[index].FirstChild;
+        if (first != Leaf)
+        {
+            for (var q = first; q < first + 4; q++)
+            {
+                ref readonly var node = ref nodes[q];
+                if (!area.Overlaps(in node)) continue;
+                var cell = new Cell(
+                    MathF.Max(path.XMin, node.X), MathF.Max(path.YMin, node.Y),
+                    MathF.Min(path.XMax, node.X + node.Width), MathF.Min(path.YMax, node.Y + node.Height));
+                if (!CollectWithCells(q, in area, cell, items, cells, ref count)) return false;
+            }
+            return true;
+        }
+        var slots = _slots;
+        var remaining = nodes[index].Count;
+        var run = index;
+        while (remaining > 0)
+        {
+            var start = run * _capacity;
+            var end = start + Math.Min(remaining, _capacity);
+            for (var i = start; i < end; i++)
+            {
+                var item = slots[i]!;
+                if (!area.Contains(item.Position2D)) continue;
+                if (count == items.Length) return false;
+                cells[count] = path;
+                items[count++] = item;
+            }
+            remaining -= _capacity;
+            run = nodes[run].NextRun;
+        }
+        return true;
+    }
+
     private static void Write(T[] items, ref int count, T item)
     {
         if (count >= items.Length) ThrowTooShort(count, items.Length);
@@ -167,7 +237,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     [DoesNotReturn]
     [MethodImpl(MethodImplOptions.NoInlining)]
     [SuppressMessage("Usage", "CA2208", Justification = "Names the items argument of GetItemsInArea, the caller's array that is too short.")]
-    private static void ThrowTooShort(int count, int length) =>
+    internal static void ThrowTooShort(int count, int length) =>
         throw new ArgumentOutOfRangeException("items", string.Create(CultureInfo.InvariantCulture,
             $"items array provided is too short need {count + 1}, has {length}"));
 
@@ -316,16 +386,37 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     }
 
     /// <summary>A query rectangle's edges, worked out once per query.</summary>
-    private readonly struct Box(Rect area)
+    internal readonly struct Box
     {
-        public readonly float XMin = area.XMin;
-        public readonly float YMin = area.YMin;
-        public readonly float XMax = area.XMax;
-        public readonly float YMax = area.YMax;
+        public readonly float XMin;
+        public readonly float YMin;
+        public readonly float XMax;
+        public readonly float YMax;
+
+        public Box(Rect area)
+        {
+            // PERF: when the far edge is not below the near one, they are the edges; Rect's own edges, which also
+            // handle negative sizes and NaNs, cost several times as much, and every query starts here.
+            var right = area.x + area.width;
+            var top = area.y + area.height;
+            (XMin, XMax) = right >= area.x ? (area.x, right) : (area.XMin, area.XMax);
+            (YMin, YMax) = top >= area.y ? (area.y, top) : (area.YMin, area.YMax);
+        }
 
         public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
 
+        /// <summary>Whether every point this box holds, the other holds too; false when either has a NaN edge.</summary>
+        public bool IsInside(in Box other) => XMin >= other.XMin && XMax <= other.XMax && YMin >= other.YMin && YMax <= other.YMax;
+
         // Touching edges do not overlap.
         public bool Overlaps(in Node node) => XMax > node.X && XMin < node.X + node.Width && YMax > node.Y && YMin < node.Y + node.Height;
+
+        public bool Overlaps(in Cell cell) => XMax > cell.XMin && XMin < cell.XMax && YMax > cell.YMin && YMin < cell.YMax;
+    }
+
+    /// <summary>The edges an area must cross to reach an item's cell: its own and those of the nodes above it.</summary>
+    internal readonly record struct Cell(float XMin, float YMin, float XMax, float YMax)
+    {
+        public static readonly Cell Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
     }
 }

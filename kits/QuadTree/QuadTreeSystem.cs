@@ -48,12 +48,15 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
     /// <summary>When created (the before-game group): builds the empty root. Subclasses that override it call it first.</summary>
     protected override void OnCreated() => _quadTree = new QuadTree<T>(_maxObjectsPerCell, _bounds);
 
-    /// <summary>Each frame (the before-game group): rebuilds on the first frame and every 10th after it.</summary>
+    /// <summary>
+    /// Each frame (the before-game group): rebuilds on the first frame and every 10th after it, unless
+    /// <see cref="RebuildWouldChangeNothing"/>.
+    /// </summary>
     protected override void OnFrame()
     {
         if (_framesCount % REFRESH_FRAMES_INTERVAL == 0)
         {
-            Refresh();
+            if (!RebuildWouldChangeNothing()) Refresh();
             _framesCount = 0;
         }
         _framesCount++;
@@ -66,10 +69,30 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
         _quadTree.Clear();
         var items = Items;
         for (var i = 0; i < items.Count; i++) _quadTree.Insert(items[i]);
+        OnRebuilt(items);
     }
+
+    /// <summary>
+    /// Whether a rebuild now would give the very tree there is, so the scheduled one may be skipped; by default it
+    /// never knows, as items may move unseen. Only a system that hears every move of its items can tell.
+    /// </summary>
+    protected virtual bool RebuildWouldChangeNothing() => false;
+
+    /// <summary>After every rebuild, with the items it was built from.</summary>
+    protected virtual void OnRebuilt(IReadOnlyList<T> items) { }
 
     /// <summary>The root's query (see <see cref="QuadTree{T}.GetItemsInArea"/>); nothing before the system is created.</summary>
     public int GetItemsInArea(Rect area, ref T[] items) => _quadTree?.GetItemsInArea(area, ref items) ?? 0;
+
+    /// <summary>
+    /// The same answer, given from <paramref name="neighbourhood"/> while it still holds (see
+    /// <see cref="QuadTreeNeighbourhood{T}"/>); <paramref name="movesStamp"/> changes whenever an item may have moved.
+    /// </summary>
+    public int GetItemsInArea(Rect area, ref T[] items, QuadTreeNeighbourhood<T> neighbourhood, long movesStamp)
+    {
+        ArgumentNullException.ThrowIfNull(neighbourhood);
+        return neighbourhood.GetItemsInArea(_quadTree, movesStamp, area, ref items);
+    }
 
     private void Recreate()
     {

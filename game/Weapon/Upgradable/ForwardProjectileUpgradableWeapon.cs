@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Weapon.Data;
 using Zabit.Ui;
@@ -38,21 +37,6 @@ public class ForwardProjectileUpgradableWeapon : AUpgradableWeapon
     {
         var current = CurrentUpgradeData.value;
         var next = NextUpgradeData.value;
-        var max = IsMaxLevel();
-        return
-        [
-            Row(current.damage.towerStatData, current.damage.value.ToString(CultureInfo.InvariantCulture), next.damage.value.ToString(CultureInfo.InvariantCulture), max),
-            // The fire rate is a number the player reads, in the device's own format.
-            Row(current.fireRate.towerStatData, current.fireRate.value.ToString(CultureInfo.CurrentCulture), next.fireRate.value.ToString(CultureInfo.CurrentCulture), max),
-        ];
+        return WeaponStatRows.DamageAndFireRate(current.damage, next.damage, current.fireRate, next.fireRate, IsMaxLevel());
     }
-
-    private static UpgradeStatUiData Row(TowerStatData? display, string currentValue, string nextValue, bool max) => new()
-    {
-        name = display?.characName ?? string.Empty,
-        icon = display?.icon,
-        color = display?.color ?? Color.White,
-        currentValue = currentValue,
-        nextValue = max ? UpgradeStatUiData.MAX : nextValue,
-    };
 }

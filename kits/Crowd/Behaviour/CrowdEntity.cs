@@ -19,6 +19,7 @@ public abstract class CrowdEntity : Behaviour
     private CrowdEntityRuntimeData? _crowdEntityRuntimeData;
     private UnitsSeparator? _unitsSeparator;
     private ObstaclesAvoider? _obstaclesAvoider;
+    private Action? _updateView;
 
     /// <summary>The member's record in the crowd, from its creation on.</summary>
     public CrowdEntityRuntimeData CrowdEntityRuntimeData => _crowdEntityRuntimeData ?? throw NotCreated();
@@ -46,7 +47,7 @@ public abstract class CrowdEntity : Behaviour
         var record = CrowdEntityRuntimeSet.NewRecord();
         record.radius = CrowdEntityData!.radius;
         record.weight = CrowdEntityData.weight;
-        record.updateView = UpdateView;
+        record.updateView = _updateView = UpdateView;
         _crowdEntityRuntimeData = record;
         _obstaclesAvoider = new ObstaclesAvoider(ObstaclesRuntimeSet!);
         _unitsSeparator = new UnitsSeparator(record, quadtreeSystem, _obstaclesAvoider);
@@ -62,7 +63,11 @@ public abstract class CrowdEntity : Behaviour
     {
         DoUpdate(Time.DeltaTime);
         _unitsSeparator!.SeparateAll();
-        _crowdEntityRuntimeData!.TriggerUpdate();
+        var record = _crowdEntityRuntimeData!;
+        // PERF: while the record still holds this member's own view update, it is called directly, without loading the
+        // delegate; whatever else the record was given is still called through it.
+        if (ReferenceEquals(record.updateView, _updateView)) UpdateView();
+        else record.TriggerUpdate();
     }
 
     /// <summary>When destroyed: leaves the crowd, which renumbers the records behind it and rebuilds its tree.</summary>

@@ -15,8 +15,12 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     // Kept for authored content; this engine has no editor drawing of the obstacle.
     [field: Authored("_debug")] public bool Debug { get; set; }
     [field: Authored("_obstaclesRuntimeSet"), Required] public ObstaclesRuntimeSet? ObstaclesRuntimeSet { get; set; }
+    private static long _positionChanges;
     private Vector3 _position;
     private bool _removedFromObstacle;
+
+    /// <summary>Counts the calls of <see cref="UpdatePosition"/> on any obstacle: while it stays the same, no obstacle has moved.</summary>
+    public static long PositionChanges => Volatile.Read(ref _positionChanges);
 
     /// <summary>The cached world position.</summary>
     public Vector3 Position => _position;
@@ -27,7 +31,12 @@ public class ObstacleController : EntityBehavior, IQuadTreeItem
     public bool IsRemovedFromObstacles => _removedFromObstacle;
 
     /// <summary>Copies the object's current world position; whoever moves an obstacle calls it.</summary>
-    public void UpdatePosition() => _position = Transform.Position;
+    public void UpdatePosition()
+    {
+        _position = Transform.Position;
+        // Atomic: tests run worlds on several threads, and a lost count could hide a move from a remembered query.
+        Interlocked.Increment(ref _positionChanges);
+    }
 
     /// <summary>Leaves the runtime set; the obstacle tree keeps it until its next rebuild.</summary>
     public void RemoveFromObstacles()

@@ -14,10 +14,13 @@ public sealed class ObstaclesAvoider
     public const float MAX_COLLISION_DIST = 10f;
     public const float MIN_COLLISION_TIME = 1f;
     private const int BufferSize = 50;
+    // How far a member walks before its remembered obstacles are asked for again: about half a second at full speed.
+    private const float NeighbourhoodMargin = 2f;
 
     private readonly ObstaclesRuntimeSet _obstaclesRuntimeSet;
     private Rect _surroundingBounds = new(0f, 0f, BOUNDS_SIZE, BOUNDS_SIZE);
     private ObstacleController[] _obstacles = new ObstacleController[BufferSize];
+    private readonly QuadTreeNeighbourhood<ObstacleController> _neighbourhood = new(NeighbourhoodMargin, BufferSize);
     private readonly ObstacleController?[] _collidingObstacles = new ObstacleController?[BufferSize];
     private readonly ObstacleController?[] _prevCollidingObstacles = new ObstacleController?[BufferSize];
     private readonly Vector3[] _obstaclesNormals = new Vector3[BufferSize];
@@ -65,7 +68,8 @@ public sealed class ObstaclesAvoider
     {
         closest = null;
         normal = Vector3.Zero;
-        var found = Query(currentPos);
+        // PERF: the member's own surroundings are answered from what it remembers of the tree around it, the same answer.
+        var found = Query(currentPos, remembered: true);
         var count = 0;
         var best = float.MaxValue;
         for (var i = 0; i < found; i++)
@@ -91,7 +95,7 @@ public sealed class ObstaclesAvoider
     private bool IsColliding(Vector3 currentPos, Vector3 target)
     {
         if (Vector3Utils.SqrDistance(currentPos, target) > _maxCollisionDistSqr) return false;
-        var found = Query(target);
+        var found = Query(target, remembered: false);
         for (var i = 0; i < found; i++)
         {
             var obstacle = _obstacles[i];
@@ -101,12 +105,14 @@ public sealed class ObstaclesAvoider
         return false;
     }
 
-    private int Query(Vector3 centre)
+    private int Query(Vector3 centre, bool remembered)
     {
         var system = _obstaclesRuntimeSet.QuadTreeSystem
             ?? throw new InvalidOperationException($"The obstacles runtime set '{_obstaclesRuntimeSet.Name}' has no quad-tree system: create an {nameof(ObstaclesQuadTreeSystem)} over it first.");
         _surroundingBounds.Center = new Vector2(centre.x, centre.z);
-        return system.GetItemsInArea(_surroundingBounds, ref _obstacles);
+        return remembered
+            ? system.GetItemsInArea(_surroundingBounds, ref _obstacles, _neighbourhood, ObstacleController.PositionChanges)
+            : system.GetItemsInArea(_surroundingBounds, ref _obstacles);
     }
 
     private bool HandleMultipleCollisions(int count, ref Vector3 targetDirection)

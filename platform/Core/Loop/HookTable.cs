@@ -7,6 +7,16 @@ namespace Engine;
 internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, (HookKind Hooks, int Group)> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> ContactCache = new();
+
+    private static readonly string[] ContactHooks =
+    {
+        nameof(Behaviour.OnTriggerEntered),
+        nameof(Behaviour.OnTriggerStayed),
+        nameof(Behaviour.OnTriggerExited),
+        nameof(Behaviour.OnCollisionEntered),
+        nameof(Behaviour.OnCollisionExited),
+    };
 
     private static readonly (string Method, HookKind Kind)[] Hooks =
     {
@@ -20,15 +30,21 @@ internal static class HookTable
 
     public static (HookKind Hooks, int Group) For(Type type) => Cache.GetOrAdd(type, Inspect);
 
+    /// <summary>Whether the type overrides any contact hook; contacts need not call the others.</summary>
+    public static bool HearsContacts(Type type) => ContactCache.GetOrAdd(type, static t => ContactHooks.Any(name => Overrides(t, name)));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
+        return method != null && method.DeclaringType != typeof(Behaviour);
+    }
+
     private static (HookKind, int) Inspect(Type type)
     {
         var hooks = HookKind.None;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var (name, kind) in Hooks)
-        {
-            var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
-            if (method != null && method.DeclaringType != typeof(Behaviour)) hooks |= kind;
-        }
+            if (Overrides(type, name)) hooks |= kind;
         var group = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Group ?? ExecutionGroups.Default;
         return (hooks, group);
     }

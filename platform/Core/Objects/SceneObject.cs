@@ -9,6 +9,10 @@ public sealed class SceneObject : EngineObject
     public const string UntaggedTag = "Untagged";
 
     private readonly List<Component> _components = new();
+    // PERF: every contact asks for these; renewed when a component with a contact hook joins or leaves (never during
+    // play otherwise, so contacts allocate nothing) and never changed in place, so a delivery that holds the array
+    // holds what the object had when it started.
+    private Behaviour[] _contactListeners = Array.Empty<Behaviour>();
     private int _layer;
     private bool _activeInHierarchy;
 
@@ -75,6 +79,7 @@ public sealed class SceneObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour behaviour && HookTable.HearsContacts(type)) _contactListeners = [.. _contactListeners, behaviour];
         EngineRuntime.Require().Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -178,8 +183,18 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         var index = _components.FindIndex(c => ReferenceEquals(c, component));
-        if (index >= 0) _components.RemoveAt(index);
+        if (index < 0) return;
+        _components.RemoveAt(index);
+        foreach (var listener in _contactListeners)
+        {
+            if (!ReferenceEquals(listener, component)) continue;
+            _contactListeners = _contactListeners.Where(b => !ReferenceEquals(b, component)).ToArray();
+            return;
+        }
     }
+
+    /// <summary>The behaviours, in component order, whose type has a contact hook of its own.</summary>
+    internal Behaviour[] ContactListeners => _contactListeners;
 
     // A specialised transform (a UI rect) takes the place of the plain one and keeps its pose and children.
     private Transform ReplaceTransform(Type type)

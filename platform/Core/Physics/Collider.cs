@@ -49,10 +49,13 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space from the current pose of the transform.</summary>
     internal abstract WorldShape BuildShape();
 
-    /// <summary>Rebuilds <see cref="Shape"/> when it is stale; whether it did. A kind may write the shape in place.</summary>
-    internal virtual bool RefreshShape(long poseChanges)
+    /// <summary>
+    /// Rebuilds <see cref="Shape"/> when it is stale; whether it did. <paramref name="transform"/> is the object's.
+    /// A kind may write the shape in place.
+    /// </summary>
+    internal virtual bool RefreshShape(Transform transform, long poseChanges)
     {
-        if (!ShapeIsStale()) return false;
+        if (!ShapeIsStale(transform)) return false;
         Shape = BuildShape();
         ShapeBuiltAt = poseChanges;
         return true;
@@ -67,7 +70,6 @@ public abstract class Collider : Behaviour
 
     // Taken at the start of each step; see PhysicsWorld.
     internal Rigidbody? StepBody;
-    internal int Slot = -1;
     internal int JoinSlot = -1;
     internal PhysicsWorld? World;
 
@@ -113,7 +115,16 @@ public abstract class Collider : Behaviour
         // PERF: most colliders sit at their object's origin; its position skips building the full matrix.
         local.x == 0f && local.y == 0f && local.z == 0f ? transform.Position : transform.TransformPoint(local);
 
-    private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+    // PERF: with the sign bits cleared, the order of the bits is the order of the numbers (a NaN above them all), so an
+    // integer maximum gives the float maximum without the float one's handling of signed zeros and NaNs.
+    private protected static float MaxAbs(Vector3 v)
+    {
+        const int NoSign = int.MaxValue;
+        var x = BitConverter.SingleToInt32Bits(v.x) & NoSign;
+        var y = BitConverter.SingleToInt32Bits(v.y) & NoSign;
+        var z = BitConverter.SingleToInt32Bits(v.z) & NoSign;
+        return BitConverter.Int32BitsToSingle(Math.Max(x, Math.Max(y, z)));
+    }
 
     private protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.x), MathF.Abs(v.y), MathF.Abs(v.z));
 

@@ -13,9 +13,12 @@ internal sealed class ContactDelivery
 
     public void Deliver(List<ContactEvent> events)
     {
-        for (var i = 0; i < events.Count; i++)
+        // PERF: read in place; no hook can add an event while they are delivered (a removed collider's exits wait for
+        // the next step).
+        var all = CollectionsMarshal.AsSpan(events);
+        for (var i = 0; i < all.Length; i++)
         {
-            var e = events[i];
+            ref readonly var e = ref all[i];
             Notify(e.A, e.BodyA, e.B, e.BodyB, e, e.Normal, e.RelativeVelocity);
             Notify(e.B, e.BodyB, e.A, e.BodyA, e, -e.Normal, -e.RelativeVelocity);
         }
@@ -34,37 +37,37 @@ internal sealed class ContactDelivery
     private void NotifyObject(SceneObject target, ContactKind kind, Collider other, in Collision collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        // Copy first: a hook may add or destroy components of this object.
+        // PERF: only the behaviours with contact hooks of their own; the others' hooks do nothing.
+        var listeners = target.ContactListeners;
+        if (listeners.Length == 0) return;
+        // PERF: one listener needs no list of those live at the start.
+        if (listeners.Length == 1)
+        {
+            if (listeners[0].IsLive) Call(listeners[0], kind, other, collision);
+            return;
+        }
+        // Those live now, first: a hook may enable, disable or destroy the others, or add components.
         _targets.Clear();
-        var components = target.Components;
-        if (components is List<Component> list)
-        {
-            // PERF: the object's own list, read without an interface call per component.
-            foreach (var component in CollectionsMarshal.AsSpan(list))
-                if (component is Behaviour { IsLive: true } b) _targets.Add(b);
-        }
-        else
-        {
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour { IsLive: true } b) _targets.Add(b);
-        }
+        foreach (var b in listeners)
+            if (b.IsLive) _targets.Add(b);
         for (var i = 0; i < _targets.Count; i++)
-        {
-            var b = _targets[i];
-            if (!b.IsLive) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactKind.TriggerEnter: b.OnTriggerEntered(other); break;
-                    case ContactKind.TriggerStay: b.OnTriggerStayed(other); break;
-                    case ContactKind.TriggerExit: b.OnTriggerExited(other); break;
-                    case ContactKind.CollisionEnter: b.OnCollisionEntered(collision); break;
-                    case ContactKind.CollisionExit: b.OnCollisionExited(collision); break;
-                }
-            }
-            catch (Exception ex) { Log.Exception(ex, b); }
-        }
+            if (_targets[i].IsLive) Call(_targets[i], kind, other, collision);
         _targets.Clear();
+    }
+
+    private static void Call(Behaviour b, ContactKind kind, Collider other, in Collision collision)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ContactKind.TriggerEnter: b.OnTriggerEntered(other); break;
+                case ContactKind.TriggerStay: b.OnTriggerStayed(other); break;
+                case ContactKind.TriggerExit: b.OnTriggerExited(other); break;
+                case ContactKind.CollisionEnter: b.OnCollisionEntered(collision); break;
+                case ContactKind.CollisionExit: b.OnCollisionExited(collision); break;
+            }
+        }
+        catch (Exception ex) { Log.Exception(ex, b); }
     }
 }

@@ -77,7 +77,7 @@ internal static class PhysicsQueries
             var collider = colliders[i];
             if (!Accepts(collider, layerMask, hitTriggers)) continue;
             var shape = naive ? collider.BuildShape() : collider.Shape;
-            if (!probe.BoundsOverlap(shape) || !ShapeContact.Test(probe, shape, out _)) continue;
+            if (!probe.BoundsOverlap(shape) || !ShapeContact.Overlaps(probe, shape)) continue;
             if (results != null) results[count] = collider;
             else list!.Add(collider);
             count++;

@@ -24,6 +24,8 @@ internal sealed class PhysicsWorld : IFrameSystem
     // PERF: the same colliders in the order they joined, which is roughly their order in memory; the loops that read
     // every collider's transform walk this one, so the reads run forward through memory instead of jumping about.
     private Collider[] _joined = new Collider[64];
+    // PERF: each joined collider's transform, read straight from here while the collider itself loads.
+    private Transform[] _transforms = new Transform[64];
     private int _colliderCount;
     private Rigidbody[] _bodies = new Rigidbody[16];
     private int _bodyCount;
@@ -109,11 +111,13 @@ internal sealed class PhysicsWorld : IFrameSystem
         {
             Array.Resize(ref _colliders, _colliderCount * 2);
             Array.Resize(ref _joined, _colliderCount * 2);
+            Array.Resize(ref _transforms, _colliderCount * 2);
         }
+        // It joins at the end of both orders.
         collider.JoinSlot = _colliderCount;
         _joined[_colliderCount] = collider;
+        _transforms[_colliderCount] = collider.Transform;
         collider.World = this;
-        collider.Slot = _colliderCount;
         // Its authored sizes may have been set without the setters.
         collider.ShapeBuiltAt = -1;
         collider.StepBody = null;
@@ -124,20 +128,22 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     public void RemoveCollider(Collider collider)
     {
-        var slot = collider.Slot;
         if (collider.World != this) return;
-        // The last one fills the gap; the next step's sort repairs the order.
-        var lastJoined = _joined[_colliderCount - 1];
-        _joined[collider.JoinSlot] = lastJoined;
-        lastJoined.JoinSlot = collider.JoinSlot;
-        _joined[_colliderCount - 1] = null!;
-        var last = _colliders[--_colliderCount];
-        _colliders[slot] = last;
-        last.Slot = slot;
-        _colliders[_colliderCount] = null!;
-        _broadPhase.Move(_colliderCount, slot);
-        _broadPhase.Resize(_colliderCount);
-        collider.Slot = -1;
+        // In both orders the last one fills the gap; the next step's sort repairs the sorted order.
+        var last = _colliderCount - 1;
+        var joinSlot = collider.JoinSlot;
+        var slot = _broadPhase.SlotOf(joinSlot);
+        _colliders[slot] = _colliders[last];
+        _colliders[last] = null!;
+        _broadPhase.Move(last, slot);
+        var lastJoined = _joined[last];
+        _joined[joinSlot] = lastJoined;
+        _transforms[joinSlot] = _transforms[last];
+        _transforms[last] = null!;
+        lastJoined.JoinSlot = joinSlot;
+        _joined[last] = null!;
+        _broadPhase.MoveJoin(last, joinSlot);
+        _broadPhase.Resize(--_colliderCount);
         collider.JoinSlot = -1;
         collider.World = null;
         _shapesChanged = true;
@@ -157,11 +163,15 @@ internal sealed class PhysicsWorld : IFrameSystem
         var poseChanges = Transform.PoseChanges;
         if (poseChanges != _shapesCheckedAt || _shapesChanged)
         {
+            var bounds = _broadPhase.ByJoinSlot();
             for (var i = 0; i < _colliderCount; i++)
             {
                 var collider = _joined[i];
-                if (!collider.RefreshShape(poseChanges)) continue;
-                _broadPhase.Set(collider.Slot, collider.Shape);
+                var transform = _transforms[i];
+                // Replacing an object's transform destroys the old one.
+                if (transform.IsDestroyed) _transforms[i] = transform = collider.Transform;
+                if (!collider.RefreshShape(transform, poseChanges)) continue;
+                bounds.Set(i, collider.Shape);
                 _orderStale = true;
             }
             _shapesCheckedAt = poseChanges;
@@ -170,7 +180,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
         if (!_orderStale) return;
         _broadPhase.Sort(_colliders);
-        for (var i = 0; i < _colliderCount; i++) _colliders[i].Slot = i;
         _orderStale = false;
     }
 
@@ -244,14 +253,16 @@ internal sealed class PhysicsWorld : IFrameSystem
     {
         var bodyA = a.StepBody;
         var bodyB = b.StepBody;
+        var isTrigger = a.IsTrigger || b.IsTrigger;
+        // Solids with no moving body between them do nothing. PERF: tested first, as it reads no other object and
+        // skips the most pairs (a ground under its towers).
+        if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
         // Parts of one body, or of one static object, never touch each other.
         if (bodyA == bodyB && (bodyA != null || a.SceneObject == b.SceneObject)) return;
         // No hook runs during the search, so the layers read here are those of the whole step.
         if (LayerMatrix.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return;
-        var isTrigger = a.IsTrigger || b.IsTrigger;
-        if (!isTrigger && bodyA is not { IsDynamic: true } && bodyB is not { IsDynamic: true }) return;
 
-        ContactPoint contact;
+        ContactPoint contact = default;
         var movedA = bodyA != null && bodyA.StepCorrection.SqrMagnitude > 0f;
         var movedB = bodyB != null && bodyB.StepCorrection.SqrMagnitude > 0f;
         if (movedA || movedB)
@@ -261,9 +272,10 @@ internal sealed class PhysicsWorld : IFrameSystem
             var shapeB = b.Shape;
             if (movedA) shapeA.Translate(bodyA!.StepCorrection);
             if (movedB) shapeB.Translate(bodyB!.StepCorrection);
-            if (!ShapeContact.Test(shapeA, shapeB, out contact)) return;
+            if (isTrigger ? !ShapeContact.Overlaps(shapeA, shapeB) : !ShapeContact.Test(shapeA, shapeB, out contact)) return;
         }
-        else if (!ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
+        // A trigger pair needs no contact point.
+        else if (isTrigger ? !ShapeContact.Overlaps(a.Shape, b.Shape) : !ShapeContact.Test(a.Shape, b.Shape, out contact)) return;
 
         if (isTrigger)
         {

@@ -15,17 +15,25 @@ internal static class ShapeContact
     // Edge axes must beat a face axis by this much, so parallel boxes settle on a face normal.
     private const float FaceBias = 1e-3f;
 
-    public static bool Test(in WorldShape a, in WorldShape b, out ContactPoint contact)
+    public static bool Test(in WorldShape a, in WorldShape b, out ContactPoint contact) => Collide(a, b, out contact, withContact: true);
+
+    /// <summary>
+    /// The answer of <see cref="Test"/> without the contact. PERF: a trigger, or a query, needs only to know; the
+    /// contact's normal and point are left unworked.
+    /// </summary>
+    public static bool Overlaps(in WorldShape a, in WorldShape b) => Collide(a, b, out _, withContact: false);
+
+    private static bool Collide(in WorldShape a, in WorldShape b, out ContactPoint contact, bool withContact)
     {
         if (a.Kind == ShapeKind.Round)
-            return b.Kind == ShapeKind.Round ? RoundRound(a, b, out contact) : RoundBox(a, b, out contact);
-        if (b.Kind == ShapeKind.Box) return BoxBox(a, b, out contact);
-        var hit = RoundBox(b, a, out contact);
+            return b.Kind == ShapeKind.Round ? RoundRound(a, b, out contact, withContact) : RoundBox(a, b, out contact, withContact);
+        if (b.Kind == ShapeKind.Box) return BoxBox(a, b, out contact, withContact);
+        var hit = RoundBox(b, a, out contact, withContact);
         contact.Normal = -contact.Normal;
         return hit;
     }
 
-    private static bool RoundRound(in WorldShape a, in WorldShape b, out ContactPoint contact)
+    private static bool RoundRound(in WorldShape a, in WorldShape b, out ContactPoint contact, bool withContact)
     {
         contact = default;
         Geometry.ClosestBetweenSegments(a.SegmentStart, a.SegmentEnd, b.SegmentStart, b.SegmentEnd, out var onA, out var onB);
@@ -33,6 +41,7 @@ internal static class ShapeContact
         var reach = a.Radius + b.Radius;
         var distanceSqr = offset.SqrMagnitude;
         if (distanceSqr >= reach * reach) return false;
+        if (!withContact) return true;
         var distance = MathF.Sqrt(distanceSqr);
         contact.Normal = distance > 1e-6f ? offset / distance : Vector3.Up;
         contact.Depth = reach - distance;
@@ -40,7 +49,7 @@ internal static class ShapeContact
         return true;
     }
 
-    private static bool RoundBox(in WorldShape round, in WorldShape box, out ContactPoint contact)
+    private static bool RoundBox(in WorldShape round, in WorldShape box, out ContactPoint contact, bool withContact)
     {
         contact = default;
         var localStart = box.ToLocal(round.SegmentStart);
@@ -49,6 +58,7 @@ internal static class ShapeContact
         var core = Vector3.LerpUnclamped(localStart, localEnd, t);
         var distance = Geometry.BoxSurface(core, box.HalfExtents, out var surface, out var normal);
         if (distance >= round.Radius) return false;
+        if (!withContact) return true;
         contact.Normal = box.ToWorldDirection(normal);
         contact.Depth = round.Radius - distance;
         contact.Point = box.ToWorld(surface);
@@ -56,7 +66,7 @@ internal static class ShapeContact
     }
 
     // Separating axes: the three face normals of each box and the nine edge cross products.
-    private static bool BoxBox(in WorldShape a, in WorldShape b, out ContactPoint contact)
+    private static bool BoxBox(in WorldShape a, in WorldShape b, out ContactPoint contact, bool withContact)
     {
         contact = default;
         var between = b.Center - a.Center;
@@ -77,6 +87,7 @@ internal static class ShapeContact
                 if (!Overlap(a, b, axis / MathF.Sqrt(lengthSqr), between, ref bestDepth, ref bestAxis, FaceBias)) return false;
             }
         }
+        if (!withContact) return true;
         contact.Normal = bestAxis;
         contact.Depth = bestDepth;
         contact.Point = (a.ClosestPoint(b.Center) + b.ClosestPoint(a.Center)) * 0.5f;

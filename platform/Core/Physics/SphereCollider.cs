@@ -38,9 +38,9 @@ public sealed class SphereCollider : Collider
     }
 
     // PERF: most moving colliders are spheres; writing the shape in place spares building and copying a whole one.
-    internal override bool RefreshShape(long poseChanges)
+    internal override bool RefreshShape(Transform transform, long poseChanges)
     {
-        var t = Transform;
+        var t = transform;
         if (!ShapeIsStale(t)) return false;
         Shape.SetSphere(WorldPoint(t, Center), _radius * MaxAbs(t.LossyScale));
         ShapeBuiltAt = poseChanges;

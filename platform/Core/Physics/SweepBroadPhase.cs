@@ -24,6 +24,11 @@ internal sealed class SweepBroadPhase
     private float[] _maxY = new float[64 + Lanes];
     private float[] _minZ = new float[64 + Lanes];
     private float[] _maxZ = new float[64 + Lanes];
+    // PERF: which collider, by the order the colliders joined, each sorted index holds, and the reverse; the sort keeps
+    // them in these small arrays instead of writing an index into every collider it moves.
+    private int[] _joinOf = new int[64];
+    private int[] _slotOf = new int[64];
+    private int[] _outOfPlace = new int[64];
     private int _count;
     private bool _unionStale = true;
     private Vector3 _worldMin, _worldMax;
@@ -40,7 +45,10 @@ internal sealed class SweepBroadPhase
         }
     }
 
-    /// <summary>Makes room for <paramref name="count"/> colliders; the bounds of index <paramref name="count"/> on are unset.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="count"/> colliders; the bounds of index <paramref name="count"/> on are unset.
+    /// Indices added at the end hold the colliders that joined at the same index.
+    /// </summary>
     public void Resize(int count)
     {
         if (_minX.Length < count + Lanes)
@@ -52,10 +60,17 @@ internal sealed class SweepBroadPhase
             Array.Resize(ref _maxY, size);
             Array.Resize(ref _minZ, size);
             Array.Resize(ref _maxZ, size);
+            Array.Resize(ref _joinOf, size);
+            Array.Resize(ref _slotOf, size);
+            Array.Resize(ref _outOfPlace, size);
         }
+        for (var i = _count; i < count; i++) _joinOf[i] = _slotOf[i] = i;
         _count = count;
         _unionStale = true;
     }
+
+    /// <summary>The sorted index of the collider that joined at <paramref name="joinSlot"/>.</summary>
+    public int SlotOf(int joinSlot) => _slotOf[joinSlot];
 
     /// <summary>Takes the bounds of the shape of the collider at <paramref name="index"/>.</summary>
     public void Set(int index, in WorldShape shape)
@@ -65,12 +80,52 @@ internal sealed class SweepBroadPhase
         _unionStale = true;
     }
 
-    /// <summary>The collider at <paramref name="from"/> moved to <paramref name="to"/> (a removal filled the gap).</summary>
+    /// <summary>Takes bounds by the index the colliders joined at, for a pass over many of them.</summary>
+    public JoinedBounds ByJoinSlot()
+    {
+        _unionStale = true;
+        return new JoinedBounds(this);
+    }
+
+    /// <summary>
+    /// PERF: the arrays taken once for a whole pass, instead of read again through the broad phase for every collider.
+    /// </summary>
+    public readonly ref struct JoinedBounds(SweepBroadPhase broadPhase)
+    {
+        private readonly Span<float> _minX = broadPhase._minX, _maxX = broadPhase._maxX, _minY = broadPhase._minY;
+        private readonly Span<float> _maxY = broadPhase._maxY, _minZ = broadPhase._minZ, _maxZ = broadPhase._maxZ;
+        private readonly Span<int> _slotOf = broadPhase._slotOf;
+
+        /// <summary>Takes the bounds of the shape of the collider that joined at <paramref name="joinSlot"/>.</summary>
+        public void Set(int joinSlot, in WorldShape shape)
+        {
+            var index = _slotOf[joinSlot];
+            _minX[index] = shape.Min.x;
+            _maxX[index] = shape.Max.x;
+            _minY[index] = shape.Min.y;
+            _maxY[index] = shape.Max.y;
+            _minZ[index] = shape.Min.z;
+            _maxZ[index] = shape.Max.z;
+        }
+    }
+
+    /// <summary>The collider at sorted index <paramref name="from"/> moved to <paramref name="to"/> (a removal filled the gap).</summary>
     public void Move(int from, int to)
     {
         (_minX[to], _maxX[to], _minY[to], _maxY[to], _minZ[to], _maxZ[to]) =
             (_minX[from], _maxX[from], _minY[from], _maxY[from], _minZ[from], _maxZ[from]);
+        _joinOf[to] = _joinOf[from];
+        _slotOf[_joinOf[to]] = to;
         _unionStale = true;
+    }
+
+    /// <summary>The collider that joined at <paramref name="from"/> now counts as joined at <paramref name="to"/>.</summary>
+    public void MoveJoin(int from, int to)
+    {
+        // The last to join leaving moves nobody; its stale slot would take over the index of whoever filled its place.
+        if (from == to) return;
+        _slotOf[to] = _slotOf[from];
+        _joinOf[_slotOf[to]] = to;
     }
 
     /// <summary>Sorts the colliders, with their bounds, by the low x of the bounds.</summary>
@@ -78,20 +133,41 @@ internal sealed class SweepBroadPhase
     {
         // PERF: stores through a span skip the array's covariance check on every move.
         var colliders = array.AsSpan(0, _count);
+        if (colliders.Length == 0) return;
+        Span<float> minXs = _minX, maxXs = _maxX, minYs = _minY, maxYs = _maxY, minZs = _minZ, maxZs = _maxZ;
+        Span<int> joinOf = _joinOf, slotOf = _slotOf;
+        // PERF: the sorted prefix always holds the colliders before the next one, so that one is out of place exactly
+        // when its key is below the largest key before it. A first pass lists those without a branch per collider
+        // (most are in place, and which ones are not cannot be guessed); only they are then inserted.
+        var outOfPlace = _outOfPlace.AsSpan();
+        var count = 0;
+        var largest = Key(minXs[0]);
         for (var i = 1; i < colliders.Length; i++)
         {
-            var key = Key(_minX[i]);
-            if (Key(_minX[i - 1]) <= key) continue;
+            var key = Key(minXs[i]);
+            outOfPlace[count] = i;
+            count += key < largest ? 1 : 0;
+            // Keys are never NaN, so the platform's own maximum is exact.
+            largest = float.MaxNative(largest, key);
+        }
+        foreach (var i in outOfPlace[..count])
+        {
+            var key = Key(minXs[i]);
             var item = colliders[i];
-            var (minX, maxX, minY, maxY, minZ, maxZ) = (_minX[i], _maxX[i], _minY[i], _maxY[i], _minZ[i], _maxZ[i]);
+            var join = joinOf[i];
+            var (minX, maxX, minY, maxY, minZ, maxZ) = (minXs[i], maxXs[i], minYs[i], maxYs[i], minZs[i], maxZs[i]);
             var j = i - 1;
-            for (; j >= 0 && Key(_minX[j]) > key; j--)
+            for (; j >= 0 && Key(minXs[j]) > key; j--)
             {
                 colliders[j + 1] = colliders[j];
-                (_minX[j + 1], _maxX[j + 1], _minY[j + 1], _maxY[j + 1], _minZ[j + 1], _maxZ[j + 1]) = (_minX[j], _maxX[j], _minY[j], _maxY[j], _minZ[j], _maxZ[j]);
+                joinOf[j + 1] = joinOf[j];
+                slotOf[joinOf[j]] = j + 1;
+                (minXs[j + 1], maxXs[j + 1], minYs[j + 1], maxYs[j + 1], minZs[j + 1], maxZs[j + 1]) = (minXs[j], maxXs[j], minYs[j], maxYs[j], minZs[j], maxZs[j]);
             }
             colliders[j + 1] = item;
-            (_minX[j + 1], _maxX[j + 1], _minY[j + 1], _maxY[j + 1], _minZ[j + 1], _maxZ[j + 1]) = (minX, maxX, minY, maxY, minZ, maxZ);
+            joinOf[j + 1] = join;
+            slotOf[join] = j + 1;
+            (minXs[j + 1], maxXs[j + 1], minYs[j + 1], maxYs[j + 1], minZs[j + 1], maxZs[j + 1]) = (minX, maxX, minY, maxY, minZ, maxZ);
         }
         // A NaN low edge fails every comparison, so the sweep stops at the padding.
         _minX.AsSpan(_count, Lanes).Fill(float.NaN);

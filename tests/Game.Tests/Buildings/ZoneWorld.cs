@@ -1,57 +1,39 @@
 using Builder.Behaviour;
 using Engine;
 using Engine.Hosting;
-using Game.Tests.Saves;
 using Profile.Data;
 using QuilloHealth.Entity;
-using Zabit;
 using Zabit.Builder;
 using Zabit.Building;
-using Zabit.Inventory;
 using Zabit.Progression;
-using Zabit.Resources.Data;
-using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 
 namespace Game.Tests.Buildings;
 
 /// <summary>
-/// The authored zone and tower managers and their records over a stored-settings file of their own, at home in the
-/// authored flow, with builders made in code as the player's is wired. <see cref="Restart"/> starts a new run over
-/// the same file.
+/// The authored zone and tower managers and their records at home, with builders made in code as the player's is wired.
 /// </summary>
-internal sealed class ZoneWorld : IDisposable
+internal sealed class ZoneWorld : HomeWorld
 {
     public const float Frame = HeadlessHost.DefaultDeltaTime;
 
-    private readonly SaveRun _run = new();
-
     public ZoneWorld() => SetUp();
 
-    public HeadlessHost Host => _run.Host;
-    public InventoryData Inventory { get; private set; } = null!;
-    public ResourceRewardData Coins { get; private set; } = null!;
     public BuildZonesDataSave ZonesSave { get; private set; } = null!;
     public SpawnedTowersDataSave TowersSave { get; private set; } = null!;
-    public PlayerDataSave Profile { get; private set; } = null!;
     public BuildZoneRuntimeSet Zones { get; private set; } = null!;
     public TowerEntityRuntimeSet Towers { get; private set; } = null!;
     public ModifyCurrentDayEvent NewDay { get; private set; } = null!;
     public BuilderUpdatedEvent BuilderUpdated { get; private set; } = null!;
-    public GameFlow Flow { get; private set; } = null!;
     public BuildZoneManager Manager { get; private set; } = null!;
 
     public BuildZonesDataSave.BuildZonesDataSaveDescriptor ZoneRecord => ZonesSave.CurrentDataSave;
-
-    public float CoinsHeld => Inventory.GetAmount(Coins);
 
     /// <summary>Runs the managers' first frame, which re-creates the saved zones and towers, with <paramref name="coins"/> held.</summary>
     public void Start(float coins = 0f)
     {
         EngineObject.Instantiate(Resources.Load<SceneObject>("Buildings/TowerManager")!);
         Manager = EngineObject.Instantiate(Resources.Load<SceneObject>("BuildZones/BuildZoneManager")!).GetComponent<BuildZoneManager>()!;
-        Inventory.Init();
-        Inventory.SetAmount(Coins, coins);
-        Host.Step();
+        FirstFrame(coins);
     }
 
     /// <summary>A builder standing at <paramref name="position"/>, paying from the inventory without flying coins.</summary>
@@ -77,28 +59,13 @@ internal sealed class ZoneWorld : IDisposable
     public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor) =>
         Host.RunUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), waitingFor);
 
-    public void Restart()
+    protected override void LoadAssets()
     {
-        _run.Restart();
-        SetUp();
-    }
-
-    public void Dispose() => _run.Dispose();
-
-    private void SetUp()
-    {
-        Host.Start();
-        PhysicsLayerRules.Apply();
-        Inventory = Resources.Load<InventoryData>("Inventory/InventoryData")!;
-        Coins = Resources.Load<ResourceRewardData>("Inventory/Coins")!;
         ZonesSave = Resources.Load<BuildZonesDataSave>("Saves/BuildZonesDataSave")!;
         TowersSave = Resources.Load<SpawnedTowersDataSave>("Saves/SpawnedTowersDataSave")!;
-        Profile = Resources.Load<PlayerDataSave>("Saves/PlayerDataSave")!;
         Zones = Resources.Load<BuildZoneRuntimeSet>("BuildZones/BuildZoneRuntimeSet")!;
         Towers = Resources.Load<TowerEntityRuntimeSet>("Buildings/TowerEntityRuntimeSet")!;
         NewDay = Resources.Load<ModifyCurrentDayEvent>("Progression/ModifyCurrentDayEvent")!;
         BuilderUpdated = Resources.Load<BuilderUpdatedEvent>("BuildZones/Events/BuilderUpdatedEvent")!;
-        Flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
-        Flow.Init();
     }
 }

@@ -8,6 +8,7 @@ using Zabit;
 using Zabit.Enemies;
 using Zabit.Teams;
 using Zabit.Weapons;
+using static Game.Tests.TestEntities;
 
 namespace Game.Tests.Combat;
 
@@ -39,16 +40,7 @@ internal sealed class CombatWorld : IDisposable
     /// <summary>A living member of <paramref name="team"/> (the enemies by default), with a speed modifier when asked, and a collider when asked.</summary>
     public Health Fighter(Vector3 position, int hp = 100, TeamData? team = null, bool withSpeed = false, bool withCollider = false)
     {
-        var obj = new SceneObject("fighter");
-        obj.SetActive(false);
-        obj.Transform.Position = position;
-        var entity = obj.AddComponent<Entity>();
-        var health = Add<Health>(entity);
-        health.HealthData = DataAsset.CreateInstance<HealthData>();
-        health.CustomStartHp = hp;
-        var member = Add<TeamEntity>(entity);
-        member.TeamData = team ?? Enemies;
-        member.TeamsRuntimeSet = Registry;
+        var (obj, entity, health) = TeamMember("fighter", position, hp, team ?? Enemies, Registry);
         if (withSpeed)
         {
             var mover = Add<CharacterMover>(entity);
@@ -88,14 +80,6 @@ internal sealed class CombatWorld : IDisposable
         attacker.TeamsRuntimeSet = Registry;
         obj.SetActive(true);
         return (attacker, weapon);
-    }
-
-    private static T Add<T>(Entity entity) where T : EntityBehavior
-    {
-        var behaviour = entity.SceneObject.AddComponent<T>();
-        behaviour.Entity = entity;
-        entity.AddEntityBehavior(behaviour);
-        return behaviour;
     }
 }
 

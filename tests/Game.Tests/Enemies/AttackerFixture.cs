@@ -4,6 +4,7 @@ using QuilloHealth.Entity;
 using Zabit.Enemies;
 using Zabit.Enemies.Feedback;
 using Zabit.Teams;
+using static Game.Tests.TestEntities;
 
 namespace Game.Tests.Enemies;
 
@@ -58,14 +59,6 @@ internal sealed class AttackerFixture
     }
 
     public static int Lost(Health health) => health.StartHp - health.CurrentHp;
-
-    private static T Add<T>(Entity entity) where T : EntityBehavior
-    {
-        var behaviour = entity.SceneObject.AddComponent<T>();
-        behaviour.Entity = entity;
-        entity.AddEntityBehavior(behaviour);
-        return behaviour;
-    }
 
     private static TeamData Team(string name)
     {

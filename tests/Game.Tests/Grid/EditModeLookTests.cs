@@ -18,6 +18,18 @@ public sealed class EditModeLookTests : IDisposable
             material.GetColor(GridMaterialController.ColorProperty), material.GetColor(GridMaterialController.ColorMaskProperty));
     }
 
+    /// <summary>Scenery on <paramref name="holder"/>, wired by <paramref name="wire"/> to what it makes way with, hearing the carry and the put-down from the next frame.</summary>
+    private void Scenery(SceneObject holder, Action<DisableDuringEditorMode> wire)
+    {
+        holder.SetActive(false);
+        var scenery = holder.AddComponent<DisableDuringEditorMode>();
+        wire(scenery);
+        scenery.CharacterCarryBuildingEvent = _world.Carry;
+        scenery.CharacterPutDownBuildingEvent = _world.PutDown;
+        holder.SetActive(true);
+        _world.Host.Step();
+    }
+
     [Fact]
     public void TheGroundTakesItsEditModeLookWhileABuildingIsCarriedAndGetsItsOwnBack()
     {
@@ -77,13 +89,11 @@ public sealed class EditModeLookTests : IDisposable
         rock.SetActive(false);
         rock.Transform.LocalScale = new Vector3(2f, 3f, 2f);
         var collider = rock.AddComponent<BoxCollider>();
-        var scenery = rock.AddComponent<DisableDuringEditorMode>();
-        scenery.TransformsToScaleDown = [rock.Transform];
-        scenery.CollidersToDisable = [collider];
-        scenery.CharacterCarryBuildingEvent = _world.Carry;
-        scenery.CharacterPutDownBuildingEvent = _world.PutDown;
-        rock.SetActive(true);
-        _world.Host.Step();
+        Scenery(rock, scenery =>
+        {
+            scenery.TransformsToScaleDown = [rock.Transform];
+            scenery.CollidersToDisable = [collider];
+        });
         var house = _world.House("House", new Vector3(20f, 0f, 20f));
 
         _world.PickUp(house);
@@ -103,14 +113,12 @@ public sealed class EditModeLookTests : IDisposable
         var rock = new SceneObject("rock");
         rock.SetActive(false);
         rock.Transform.LocalScale = new Vector3(2f, 2f, 2f);
-        var scenery = rock.AddComponent<DisableDuringEditorMode>();
-        scenery.DisableDuration = 1f;
-        scenery.EnableDuration = 0.2f;
-        scenery.TransformsToScaleDown = [rock.Transform];
-        scenery.CharacterCarryBuildingEvent = _world.Carry;
-        scenery.CharacterPutDownBuildingEvent = _world.PutDown;
-        rock.SetActive(true);
-        _world.Host.Step();
+        Scenery(rock, scenery =>
+        {
+            scenery.DisableDuration = 1f;
+            scenery.EnableDuration = 0.2f;
+            scenery.TransformsToScaleDown = [rock.Transform];
+        });
         var house = _world.House("House", new Vector3(20f, 0f, 20f));
 
         _world.PickUp(house);
@@ -126,13 +134,7 @@ public sealed class EditModeLookTests : IDisposable
     {
         var rock = new SceneObject("rock");
         var holder = new SceneObject("holder");
-        holder.SetActive(false);
-        var scenery = holder.AddComponent<DisableDuringEditorMode>();
-        scenery.TransformsToScaleDown = [rock.Transform];
-        scenery.CharacterCarryBuildingEvent = _world.Carry;
-        scenery.CharacterPutDownBuildingEvent = _world.PutDown;
-        holder.SetActive(true);
-        _world.Host.Step();
+        Scenery(holder, scenery => scenery.TransformsToScaleDown = [rock.Transform]);
         var house = _world.House("House", new Vector3(20f, 0f, 20f));
         _world.PickUp(house);
         EngineObject.Destroy(rock);

@@ -11,6 +11,7 @@ using Zabit.Building.Event;
 using Zabit.Character;
 using Zabit.Grid;
 using Zabit.Grid.Data;
+using static Game.Tests.TestEntities;
 
 namespace Game.Tests.Grid;
 
@@ -100,14 +101,6 @@ internal sealed class GridWorld : IDisposable
 
     private static SceneObject Place(string template) =>
         EngineObject.Instantiate(Engine.Resources.Load<SceneObject>(template)!, Vector3.Zero, Quaternion.Identity);
-
-    private static T Add<T>(Entity entity) where T : EntityBehavior
-    {
-        var behaviour = entity.SceneObject.AddComponent<T>();
-        behaviour.Entity = entity;
-        entity.AddEntityBehavior(behaviour);
-        return behaviour;
-    }
 
     internal sealed record Building(HouseEntityBehavior House, ObstacleController Obstacle, RecordingEffect CarryFx, RecordingEffect PutDownFx)
     {

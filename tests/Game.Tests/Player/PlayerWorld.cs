@@ -2,14 +2,13 @@ using Engine;
 using Engine.Hosting;
 using Profile.Data;
 using Quillo.CharacterMoverTopview;
-using Quillo.Health.Data;
 using QuilloHealth;
-using QuilloHealth.Entity;
 using Zabit;
 using Zabit.Character;
 using Zabit.Teams;
 using Zabit.Weapons;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+using static Game.Tests.TestEntities;
 
 namespace Game.Tests.Player;
 
@@ -73,17 +72,8 @@ internal sealed class PlayerWorld : IDisposable
     /// <summary>A living enemy with a solid collider, as the units are: the player's shots meet it.</summary>
     public Health Enemy(Vector3 position, int hp = 1000)
     {
-        var obj = new SceneObject("enemy");
-        obj.SetActive(false);
-        obj.Transform.Position = position;
-        var entity = obj.AddComponent<Entity>();
-        var health = Add<Health>(entity);
-        health.HealthData = DataAsset.CreateInstance<HealthData>();
-        health.CustomStartHp = hp;
+        var (obj, _, health) = TeamMember("enemy", position, hp, Enemies, Registry);
         health.AutoInit = false;
-        var member = Add<TeamEntity>(entity);
-        member.TeamData = Enemies;
-        member.TeamsRuntimeSet = Registry;
         var collider = obj.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, 0.6f, 0f);
         collider.Radius = 0.45f;
@@ -99,12 +89,4 @@ internal sealed class PlayerWorld : IDisposable
         Host.RunUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), waitingFor);
 
     public void Dispose() => Host.Dispose();
-
-    private static T Add<T>(Entity entity) where T : EntityBehavior
-    {
-        var behaviour = entity.SceneObject.AddComponent<T>();
-        behaviour.Entity = entity;
-        entity.AddEntityBehavior(behaviour);
-        return behaviour;
-    }
 }

@@ -23,9 +23,9 @@ public sealed class DayEndTests : IDisposable
     [Fact]
     public void APlayerWhoDiesLosesTheDayAtOnceKeepsTheReachedDayAndGoingHomeRevivesItAndClearsTheUnits()
     {
-        // Back on the third day, with the first brutes: the first day is gentle enough to be won standing still.
+        // Back on the busiest day: the first day is gentle enough to be won standing still.
         var store = new StoredSettingsStore(_run.SettingsFile);
-        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":60,"level":0,"dayReach":2,"weaponLevel":0}}""");
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":60,"level":0,"dayReach":5,"weaponLevel":0}}""");
         Assert.True(store.Save());
         _run.Restart();
         _run.Boot();
@@ -39,7 +39,7 @@ public sealed class DayEndTests : IDisposable
 
         Assert.Equal(diedAt, lostAt);
         Assert.Equal("Lose", _run.Flow.CurrentState!.Name);
-        Assert.Equal(2, _run.Profile.CurrentDataSave.dayReach);
+        Assert.Equal(5, _run.Profile.CurrentDataSave.dayReach);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<SpawnableUnitController>());
         _run.Seconds(1f);
         Assert.Equal("Lose", _run.Flow.CurrentState!.Name);
@@ -52,11 +52,11 @@ public sealed class DayEndTests : IDisposable
         Assert.Empty(EngineObject.FindAllObjectsOfType<SpawnableUnitController>());
         // Home stores what the lost day brought, with the day still to play.
         var gold = (int)Coins;
-        Assert.Equal("{\"value\":{\"name\":\"Player\",\"gold\":" + gold + ",\"level\":0,\"dayReach\":2,\"weaponLevel\":0}}", _run.Stored(PlayerDataSave.PLAYER_PROFILE));
+        Assert.Equal("{\"value\":{\"name\":\"Player\",\"gold\":" + gold + ",\"level\":0,\"dayReach\":5,\"weaponLevel\":0}}", _run.Stored(PlayerDataSave.PLAYER_PROFILE));
 
         _run.Restart();
         _run.Boot();
-        Assert.Equal((2, gold), (_run.Profile.CurrentDataSave.dayReach, (int)Coins));
+        Assert.Equal((5, gold), (_run.Profile.CurrentDataSave.dayReach, (int)Coins));
     }
 
     [Fact]

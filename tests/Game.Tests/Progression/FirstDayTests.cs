@@ -19,14 +19,15 @@ public sealed class FirstDayTests : IDisposable
     [Fact]
     public void ALevelZeroPlayerStandingByTheFirstTowerWinsTheFirstDay()
     {
-        // As after paying the first zone: one single-target tower at level 0, in the record.
+        // As after paying the first zone: one single-target tower at level 0 in the record, and no zone left.
         var store = new StoredSettingsStore(_run.SettingsFile);
+        store.SetString(BuildZonesDataSave.BUILD_ZONES,
+            """{"value":{"towerBuildZoneUniqueId":[],"towerBuildZoneSpawnDays":[],"towerBuildZonePositions":[],"towerBuildZoneRemainingGold":[]}}""");
         store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS,
             """{"value":{"towerUniqueId":[0],"towerTypeId":[0],"towerLevels":[0],"towerPositions":[{"x":-6.0,"y":-4.0}]}}""");
         Assert.True(store.Save());
         _run.Restart();
         _run.Boot();
-        KeepOnlyTheRecordedTowers();
         var tower = Assert.Single(EngineObject.FindObjectsOfType<ATowerEntityBehavior>());
         Assert.IsType<SingleTargetTowerEntityBehavior>(tower);
         Assert.Equal((0, new Vector3(FirstZone.x, 0f, FirstZone.y)), (tower.Level, tower.Transform.Position));
@@ -41,19 +42,5 @@ public sealed class FirstDayTests : IDisposable
         Assert.Equal("Win", _run.Flow.CurrentState!.Name);
         Assert.Equal(Resources.Load<Day>("Days/Day1")!.EnemyCount(), deaths);
         Assert.Equal(1, _run.Profile.CurrentDataSave.dayReach);
-    }
-
-    // A level that still places a fixed tower of each kind, and no manager restoring the record, is brought to what
-    // the record says; a level whose towers come from the record is left as it is.
-    private void KeepOnlyTheRecordedTowers()
-    {
-        if (EngineObject.FindObjectsOfType<TowerManager>().Length == 0)
-        {
-            var fixedOnes = new HashSet<ATowerEntityBehavior>(EngineObject.FindObjectsOfType<ATowerEntityBehavior>());
-            EngineObject.Instantiate(Resources.Load<SceneObject>("Buildings/TowerManager")!);
-            _run.Host.Step();
-            foreach (var placed in fixedOnes) EngineObject.Destroy(placed.SceneObject);
-            _run.Host.Step();
-        }
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Game.Tests.Saves;
 using Profile.Data;
 using Zabit;
 using Zabit.Progression;
@@ -15,17 +16,20 @@ internal sealed class WorldRun : IDisposable
 {
     public const float Frame = HeadlessHost.DefaultDeltaTime;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-tests", Guid.NewGuid().ToString("N"));
-
-    public WorldRun()
+    private readonly SaveRun _run = new(settingsFile => new HostOptions
     {
-        Directory.CreateDirectory(_folder);
-        Host = NewHost();
-    }
+        RunLoadHooks = false,
+        SettingsFile = settingsFile,
+        ContentAssemblies = GameContent.Assemblies,
+        RandomSeed = 4242,
+        LoadStartScene = () => SceneManager.LoadScene("World/World"),
+    });
 
-    public HeadlessHost Host { get; private set; }
+    public WorldRun() => PhysicsLayerRules.Apply();
 
-    public string SettingsFile => Path.Combine(_folder, "settings.json");
+    public HeadlessHost Host => _run.Host;
+
+    public string SettingsFile => _run.SettingsFile;
 
     public GameFlow Flow => Resources.Load<GameFlow>("Flow/GameFlow")!;
 
@@ -58,28 +62,9 @@ internal sealed class WorldRun : IDisposable
 
     public void Restart()
     {
-        Host.Dispose();
-        Host = NewHost();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { /* a leftover temp folder is not worth failing a test over */ }
-    }
-
-    private HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost(new HostOptions
-        {
-            RunLoadHooks = false,
-            SettingsFile = SettingsFile,
-            ContentAssemblies = GameContent.Assemblies,
-            RandomSeed = 4242,
-            LoadStartScene = () => SceneManager.LoadScene("World/World"),
-        });
+        _run.Restart();
         PhysicsLayerRules.Apply();
-        return host;
     }
+
+    public void Dispose() => _run.Dispose();
 }

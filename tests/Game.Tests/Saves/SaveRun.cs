@@ -10,9 +10,17 @@ namespace Game.Tests.Saves;
 public sealed class SaveRun : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "saves-tests", Guid.NewGuid().ToString("N"));
+    private readonly Func<string, HostOptions> _options;
 
     public SaveRun()
+        : this(settingsFile => new HostOptions { RunLoadHooks = false, SettingsFile = settingsFile, ContentAssemblies = GameContent.Assemblies })
     {
+    }
+
+    /// <summary>A run whose hosts take the options <paramref name="options"/> makes for this run's settings file.</summary>
+    public SaveRun(Func<string, HostOptions> options)
+    {
+        _options = options;
         Directory.CreateDirectory(_folder);
         Host = NewHost();
     }
@@ -47,7 +55,7 @@ public sealed class SaveRun : IDisposable
 
     private HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(new HostOptions { RunLoadHooks = false, SettingsFile = SettingsFile, ContentAssemblies = GameContent.Assemblies });
+        var host = new HeadlessHost(_options(SettingsFile));
         if (Directory.Exists(ContentRoot)) Engine.Resources.AddRoot(ContentRoot);
         return host;
     }

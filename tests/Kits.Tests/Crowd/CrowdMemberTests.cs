@@ -75,6 +75,21 @@ public sealed class CrowdMemberTests : IDisposable
     }
 
     [Fact]
+    public void AViewUpdateGivenToTheRecordReplacesTheMembersOwn()
+    {
+        var character = _world.AddUnit<CharacterEntity>(0f, 0f, null);
+        character.CharacterMover!.Direction = new Vector3(6f, 0f, 0f);
+        var calls = 0;
+        character.CrowdEntityRuntimeData.updateView = () => calls++;
+
+        _host.Step(3);
+
+        Assert.Equal(3, calls);
+        Assert.Equal(Vector3.Zero, character.Transform.Position);
+        Assert.True(character.CrowdEntityRuntimeData.position.x > 0f);
+    }
+
+    [Fact]
     public void RemovingAMemberRenumbersTheOthersAndRebuildsTheTreeAtOnce()
     {
         var units = Enumerable.Range(0, 4).Select(i => _world.AddUnit<CharacterEntity>(i * 3f, 0f, null)).ToArray();

@@ -127,4 +127,38 @@ public sealed class ObstacleAvoidanceTests : IDisposable
         var buffer = new ObstacleController[4];
         Assert.Equal(1, _world.ObstacleSystem.GetItemsInArea(new Rect(45f, -5f, 10f, 10f), ref buffer));
     }
+
+    [Fact]
+    public void AnObstacleMovedIntoReachIsSeenBeforeTheNextRebuild()
+    {
+        var obstacle = _world.AddObstacle(0f, 30f, 4f);
+        _host.Step();
+        var position = new Vector3(0.5f, 0f, -4.5f);
+        var target = new Vector3(0f, 0f, 40f);
+        AssertDirection(target - position, Steer(position, target));
+
+        // The member remembers having found nothing around it; the move must still reach it, as it reaches the tree.
+        obstacle.Transform.Position = Vector3.Zero;
+        obstacle.UpdatePosition();
+
+        AssertDirection(Unit(4.5f, 0.5f), Steer(position, target));
+    }
+
+    [Fact]
+    public void TheNextRebuildPutsAMovedObstacleInItsNewCell()
+    {
+        // Twelve obstacles split the tree; one of them then moves to a quadrant of its own.
+        var obstacles = Enumerable.Range(0, 12).Select(i => _world.AddObstacle(-90f + i * 6f, -50f, 1f)).ToArray();
+        _host.Step();
+        obstacles[0].Transform.Position = new Vector3(60f, 0f, 60f);
+        obstacles[0].UpdatePosition();
+        var buffer = new ObstacleController[16];
+        var newCell = new Rect(55f, 55f, 10f, 10f);
+        Assert.Equal(0, _world.ObstacleSystem.GetItemsInArea(newCell, ref buffer));
+
+        _host.Step(10);
+
+        Assert.Equal(1, _world.ObstacleSystem.GetItemsInArea(newCell, ref buffer));
+        Assert.Same(obstacles[0], buffer[0]);
+    }
 }

@@ -198,6 +198,36 @@ public sealed class QuadTreeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(60f, 60f, -30f, -30f)] // negative sizes: the box reaches back from its corner
+    [InlineData(40f, 40f, 0f, 0f)]
+    [InlineData(-0f, -0f, 50f, 50f)]
+    [InlineData(float.NegativeInfinity, 0f, float.PositiveInfinity, 50f)] // no width at all: -inf + inf
+    [InlineData(float.NegativeInfinity, float.NegativeInfinity, 1e30f, 1e30f)]
+    [InlineData(1e10f, 0f, -1f, 100f)] // a size lost to rounding
+    [InlineData(float.NaN, 0f, 10f, 10f)]
+    [InlineData(0f, 0f, float.NaN, 10f)]
+    public void OddAreasAnswerLikeATreeOfNodeObjects(float x, float y, float width, float height)
+    {
+        var random = new System.Random(3);
+        var items = RandomLayout(random, 200, 3);
+        var tree = new QuadTree<TreeItem>(4, Area100);
+        var reference = new ReferenceQuadTree<TreeItem>(4, Area100);
+        using (Log.Capture())
+        {
+            foreach (var item in items)
+            {
+                tree.Insert(item);
+                reference.Insert(item);
+            }
+        }
+        var area = new Rect(x, y, width, height);
+
+        // The tree takes a rectangle by its edges, as Rect gives them; the reference takes a corner and a size.
+        var edges = Rect.MinMaxRect(area.XMin, area.YMin, area.XMax, area.YMax);
+        Assert.Equal(string.Join(" ", reference.Query(edges)), Query(tree, area, items.Length));
+    }
+
     [Fact]
     public void RebuildingAnyLayoutOfAsManyItemsAllocatesNothing()
     {

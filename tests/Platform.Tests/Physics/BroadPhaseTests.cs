@@ -57,6 +57,13 @@ public sealed class BroadPhaseTests : IDisposable
             for (var step = 0; step < 20; step++)
             {
                 foreach (var c in colliders) c.Transform.Position += new Vector3(Next(random, 1f), 0f, Next(random, 1f));
+                // Colliders leave from the middle and the ends of both orders, and come back, between steps.
+                if (step == 6) foreach (var i in new[] { 0, 3, 41, 79 }) colliders[i].Enabled = false;
+                if (step == 9) foreach (var i in new[] { 41, 0 }) colliders[i].Enabled = true;
+                if (step == 12) colliders[20].SceneObject.SetActive(false);
+                // The last to join leaves while others sit after it in the sorted order.
+                if (step == 13) colliders[3].Enabled = true;
+                if (step == 15) colliders[3].Enabled = false;
                 world.Step(0.02f);
                 lines.AddRange(Journal.Lines.Select(l => $"{step}:{l}"));
                 Journal.Clear();

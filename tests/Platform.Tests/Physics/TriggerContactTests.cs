@@ -118,6 +118,112 @@ public sealed class TriggerContactTests : IDisposable
             Journal.Lines.OrderBy(l => l));
     }
 
+    [Fact]
+    public void AContactReachesTheListenersTheObjectHasWhenItIsDelivered()
+    {
+        var zone = Make.Collider<SphereCollider>("zone", Vector3.Zero, trigger: true);
+        Make.Collider<SphereCollider>("visitor", new Vector3(0.5f, 0f, 0f));
+        Engine.Physics.Simulate(0.02f);
+        zone.SceneObject.AddComponent<LabelledRecorder>().Label = "late";
+        Journal.Clear();
+
+        Engine.Physics.Simulate(0.02f);
+        Assert.Equal(new[] { "zone.stay:visitor", "late.stay:visitor", "visitor.stay:zone" }, Journal.Lines);
+
+        EngineObject.DestroyNow(zone.GetComponent<ContactRecorder>()!);
+        Journal.Clear();
+        Engine.Physics.Simulate(0.02f);
+        Assert.Equal(new[] { "late.stay:visitor", "visitor.stay:zone" }, Journal.Lines);
+    }
+
+    [Fact]
+    public void AListenerSwitchedOnOrOffByAnEarlierHookSitsOutTheRestOfThatContact()
+    {
+        var obj = new SceneObject("zone", typeof(Switcher));
+        var on = obj.AddComponent<LabelledRecorder>();
+        on.Label = "on";
+        var off = obj.AddComponent<LabelledRecorder>();
+        off.Label = "off";
+        off.Enabled = false;
+        obj.AddComponent<SphereCollider>().IsTrigger = true;
+        Make.Collider<SphereCollider>("visitor", new Vector3(0.5f, 0f, 0f));
+
+        // The switcher turns "on" off and "off" on as it hears the enter.
+        Engine.Physics.Simulate(0.02f);
+        Engine.Physics.Simulate(0.02f);
+
+        Assert.Equal(new[] { "visitor.enter:zone", "off.stay:visitor", "visitor.stay:zone" }, Journal.Lines);
+    }
+
+    [Fact]
+    public void AColliderFollowsTheTransformThatReplacedItsObjectsOwn()
+    {
+        Make.Collider<SphereCollider>("zone", Vector3.Zero, trigger: true);
+        var visitor = Make.Collider<SphereCollider>("visitor", new Vector3(5f, 0f, 0f));
+        Engine.Physics.Simulate(0.02f);
+
+        var replacement = visitor.SceneObject.AddComponent<Engine.UI.RectTransform>();
+        replacement.Position = new Vector3(0.5f, 0f, 0f);
+        Engine.Physics.Simulate(0.02f);
+
+        Assert.Equal(new[] { "zone.enter:visitor", "visitor.enter:zone" }, Journal.Lines);
+    }
+
+    [Fact]
+    public void ContactsThatStartAfterWarmUpAllocateNothing()
+    {
+        // A trigger runs along a row of boxes, meeting one it has never touched every ten steps.
+        var runner = new SceneObject("runner", typeof(ContactCounter));
+        runner.AddComponent<SphereCollider>().IsTrigger = true;
+        for (var i = 1; i <= 30; i++)
+        {
+            var box = new SceneObject($"box{i}", typeof(ContactCounter));
+            box.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+            box.AddComponent<BoxCollider>();
+        }
+        void Run(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                runner.Transform.Position += new Vector3(0.2f, 0f, 0f);
+                Engine.Physics.Simulate(0.02f);
+            }
+        }
+        Run(40);
+        ContactCounter.EntersAndExits = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Twenty boxes met and left, each heard on both sides.
+        Assert.Equal(20 * 2 * 2, ContactCounter.EntersAndExits);
+    }
+
+    private sealed class ContactCounter : Behaviour
+    {
+        public static int EntersAndExits;
+
+        protected internal override void OnTriggerEntered(Collider other) => EntersAndExits++;
+        protected internal override void OnTriggerExited(Collider other) => EntersAndExits++;
+    }
+
+    private sealed class LabelledRecorder : Behaviour
+    {
+        public string Label = "";
+
+        protected internal override void OnTriggerEntered(Collider other) => Journal.Write($"{Label}.enter:{other.Name}");
+        protected internal override void OnTriggerStayed(Collider other) => Journal.Write($"{Label}.stay:{other.Name}");
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        protected internal override void OnTriggerEntered(Collider other)
+        {
+            foreach (var recorder in SceneObject.GetComponents<LabelledRecorder>()) recorder.Enabled = !recorder.Enabled;
+        }
+    }
+
     private sealed class SelfDestroyOnEnter : Behaviour
     {
         protected internal override void OnTriggerEntered(Collider other) => EngineObject.DestroyNow(SceneObject);
