@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 
 namespace App;
 
@@ -23,15 +22,7 @@ internal static class AppMain
         DesktopHost host;
         try
         {
-            host = new DesktopHost(new DesktopHostOptions
-            {
-                Engine = new HostOptions
-                {
-                    SettingsFile = settingsFile,
-                    ContentAssemblies = AppContent.Assemblies,
-                    LoadStartScene = () => SceneLoading.LoadStartScene(),
-                },
-            });
+            host = new DesktopHost(AppHostOptions.Create(settingsFile));
         }
         catch (InvalidOperationException ex)
         {

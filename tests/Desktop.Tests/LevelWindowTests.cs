@@ -16,19 +16,20 @@ public sealed class LevelWindowTests() : WindowTest("level")
         host.Step();
         EnterTheGameState();
 
-        // The wave's five runners appear a second in; a few seconds later they are on their way round the rocks.
-        host.RunUntil(() => EngineObject.FindObjectsOfType<SpawnableUnitController>().Length >= 5 && Time.ScaledTime >= 2.8f, 3000,
-            "the wave's five runners to be on their way");
+        // The wave's runners appear a second in; a few seconds later they are on their way round the rocks.
+        var runners = Resources.Load<Zabit.Days.Day>("Days/Day1")!.waveData[0].EnemyCount();
+        host.RunUntil(() => EngineObject.FindObjectsOfType<SpawnableUnitController>().Length >= runners && Time.ScaledTime >= 2.8f, 3000,
+            "the wave's runners to be on their way");
         host.SaveScreenshot(path);
 
         Assert.DoesNotContain(log.Entries, e => e.Type != LogType.Log);
         var units = EngineObject.FindObjectsOfType<SpawnableUnitController>();
-        Assert.Equal(5, units.Length);
+        Assert.Equal(runners, units.Length);
         var shot = Screenshot.Load(path);
         Assert.True(shot.DistinctColours() > 50, $"Only {shot.DistinctColours()} colours: the level is not lit.");
         var camera = Camera.Main!;
         var seen = units.Count(unit => ShowsEnemyNear(shot, camera.WorldToScreenPoint(unit.Transform.Position + new Vector3(0f, 0.5f, 0f))));
-        Assert.True(seen >= 4, $"Only {seen} of the 5 runners show in the picture.");
+        Assert.True(seen >= runners - 1, $"Only {seen} of the {runners} runners show in the picture.");
         Assert.All(units, unit => Assert.True(unit.Transform.Position.z < 16.5f, $"{unit.Name} has not walked from its spawn point."));
     });
 

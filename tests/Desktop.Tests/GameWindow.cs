@@ -1,0 +1,84 @@
+using Zabit.Ui;
+using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+using FlowAsset = ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.GameFlow;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The game as the app opens it, in a real window over a data folder of its own: what a player sees of it (the flow's
+/// state, the screens' texts, the coin row) and what it stored, read from the settings file as a new run reads it.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    // Frames are real time here: on a loaded machine one may last up to the host's longest step, so waits count frames
+    // generously and never seconds of the wall clock.
+    public const int BootFrames = 1200;
+
+    public GameWindow(string dataFolder)
+    {
+        SettingsFile = Path.Combine(dataFolder, "settings.json");
+        Host = new DesktopHost(App.AppHostOptions.Create(SettingsFile));
+        Window = Xdotool.FindWindow(new DesktopHostOptions().Title);
+    }
+
+    public DesktopHost Host { get; }
+
+    public string Window { get; }
+
+    public string SettingsFile { get; }
+
+    public static FlowAsset Flow => Resources.Load<FlowAsset>("Flow/GameFlow")!;
+
+    public static GameState? State => Flow.CurrentState;
+
+    public static HomeUi Home => EngineObject.FindObjectsOfType<HomeUi>().Single();
+
+    public static string DayText => EngineObject.FindObjectsOfType<DayTextUpdater>().Single().DayText!.Text;
+
+    /// <summary>The coin row's number, as drawn.</summary>
+    public static string CoinsText => EngineObject.FindObjectsOfType<Inventory.UI.InventoryUIItem>().Single().AmountText!.Text;
+
+    public static bool IsIn(string state) => State != null && State.Name == state;
+
+    /// <summary>Steps until the level has loaded and the home screen is shown with its coins and day.</summary>
+    public void WaitForHome(string waitingFor = "the home screen with the level") =>
+        Host.RunUntil(() => SceneObject.Find("Player") != null && IsIn("Home") && Home.IsDisplay
+            && EngineObject.FindObjectsOfType<Inventory.UI.InventoryUIItem>().Length == 1, BootFrames, waitingFor);
+
+    public static SceneObject Player => SceneObject.Find("Player")!;
+
+    /// <summary>Steps until <paramref name="condition"/> holds, within <paramref name="maxFrames"/> frames.</summary>
+    public void WaitFor(Func<bool> condition, int maxFrames, string waitingFor) => Host.RunUntil(condition, maxFrames, waitingFor);
+
+    /// <summary>Holds a key down through the display until <paramref name="reached"/> holds, then lets it go.</summary>
+    public void HoldKey(string key, Func<bool> reached, int maxFrames, string waitingFor)
+    {
+        Xdotool.Run($"mousemove --window {Window} 1200 360 windowfocus --sync {Window} keydown {key}");
+        try { Host.RunUntil(reached, maxFrames, waitingFor); }
+        finally { Xdotool.Run($"keyup {key}"); }
+    }
+
+    /// <summary>A left click through the display in the middle of <paramref name="button"/>, as drawn on the screen-space canvas.</summary>
+    public void Click(Engine.UI.Button button)
+    {
+        var corners = new Vector3[4];
+        ((Engine.UI.RectTransform)button.Transform).GetWorldCorners(corners);
+        var x = (int)((corners[0].x + corners[2].x) / 2f);
+        // Canvas pixels count up from the bottom; the window's from the top.
+        var y = Screen.Height - (int)((corners[0].y + corners[2].y) / 2f);
+        Xdotool.Run($"mousemove --window {Window} {x} {y} click 1");
+    }
+
+    /// <summary>Saves this frame as a PNG in <paramref name="folder"/> and reads it back.</summary>
+    public Screenshot Shot(string folder, string name)
+    {
+        var path = Path.Combine(folder, name + ".png");
+        Host.SaveScreenshot(path);
+        return Screenshot.Load(path);
+    }
+
+    /// <summary>The text stored under <paramref name="key"/> in the settings file on disk.</summary>
+    public string Stored(string key) => new StoredSettingsStore(SettingsFile).GetString(key);
+
+    public void Dispose() => Host.Dispose();
+}
