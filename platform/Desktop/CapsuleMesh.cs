@@ -5,11 +5,15 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Builds the capsule the window library lacks: a sphere of diameter 1 split at its equator, the halves 1 apart, so it
-/// stands 2 high. Counter-clockwise from outside, as the library culls.
+/// stands 2 high; with the halves 0 apart it is the sphere. Indexed, counter-clockwise from outside, as the library culls.
 /// </summary>
+/// <remarks>
+/// PERF: the software renderer pays per vertex, and a unit stands some 30 pixels high; 16 slices and 4 rings a cap
+/// still read round there. The library's sphere repeats every vertex per triangle, so the sphere is built here too.
+/// </remarks>
 internal static unsafe class CapsuleMesh
 {
-    public static RlMesh Build(int ringsPerCap = 8, int slices = 24)
+    public static RlMesh Build(int ringsPerCap = 4, int slices = 16, float halfGap = 0.5f)
     {
         const float radius = 0.5f;
         var rings = ringsPerCap * 2 + 2; // each cap has its own equator ring
@@ -34,7 +38,7 @@ internal static unsafe class CapsuleMesh
             var latitude = top
                 ? MathF.PI / 2f * (1f - (float)ring / ringsPerCap)
                 : -MathF.PI / 2f * (ring - ringsPerCap - 1) / ringsPerCap;
-            var centreY = top ? 0.5f : -0.5f;
+            var centreY = top ? halfGap : -halfGap;
             for (var slice = 0; slice < columns; slice++, v++)
             {
                 var longitude = 2f * MathF.PI * slice / slices;

@@ -6,7 +6,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Colour times texture, lit by a sky-to-ground ambient term and up to <see cref="MaxLights"/> directional lights,
-/// so that the faces of a shape read apart.
+/// so that the faces of a shape read apart. The instanced variant takes each copy's model matrix as a vertex attribute.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -29,6 +29,24 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same, with the model matrix per instance; mvp then holds only view and projection.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -63,11 +81,13 @@ internal sealed class LitShader : IDisposable
     private readonly NVector3[] _directions = new NVector3[MaxLights];
     private readonly NVector3[] _colors = new NVector3[MaxLights];
 
-    public LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; the graphics driver needs OpenGL 3.3.");
+        // The library feeds instance matrices to the attribute found at the model matrix's place.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightCountLocation = Raylib.GetShaderLocation(Shader, "lightCount");
         _lightDirectionsLocation = Raylib.GetShaderLocation(Shader, "lightDirections");
         _lightColorsLocation = Raylib.GetShaderLocation(Shader, "lightColors");

@@ -15,10 +15,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         _meshes[PrimitiveMesh.Cube] = (Raylib.GenMeshCube(1f, 1f, 1f), NMatrix.Identity);
-        _meshes[PrimitiveMesh.Sphere] = (Raylib.GenMeshSphere(0.5f, 16, 24), NMatrix.Identity);
+        _meshes[PrimitiveMesh.Sphere] = (CapsuleMesh.Build(ringsPerCap: 8, slices: 24, halfGap: 0f), NMatrix.Identity);
         _meshes[PrimitiveMesh.Capsule] = (CapsuleMesh.Build(), NMatrix.Identity);
-        // The library's cylinder stands on y = 0; the engine's is centred.
-        _meshes[PrimitiveMesh.Cylinder] = (Raylib.GenMeshCylinder(0.5f, 2f, 24), Translation(0f, -1f, 0f));
+        _meshes[PrimitiveMesh.Cylinder] = (CylinderMesh.Build(), NMatrix.Identity);
         _meshes[PrimitiveMesh.Plane] = (Raylib.GenMeshPlane(10f, 10f, 1, 1), NMatrix.Identity);
         // A plane facing +Y turned to face +Z here, which is the engine's -Z after the mirror.
         _meshes[PrimitiveMesh.Quad] = (Raylib.GenMeshPlane(1f, 1f, 1, 1), QuarterTurnAboutX);
@@ -32,13 +31,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes.Clear();
     }
 
-    // In the library's layout field Mrc is row r, column c, so translation sits in the fourth column.
-    private static NMatrix Translation(float x, float y, float z) => new(
-        1f, 0f, 0f, x,
-        0f, 1f, 0f, y,
-        0f, 0f, 1f, z,
-        0f, 0f, 0f, 1f);
-
+    // In the library's layout field Mrc is row r, column c.
     private static NMatrix QuarterTurnAboutX => new(
         1f, 0f, 0f, 0f,
         0f, 0f, -1f, 0f,

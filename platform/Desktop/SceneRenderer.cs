@@ -12,14 +12,21 @@ namespace Engine.Desktop;
 /// Draws what the main camera sees: every live enabled <see cref="MeshRenderer"/>, opaque ones first, then see-through
 /// ones from far to near, lit by the enabled lights. Main thread, inside the window's drawing pass.
 /// </summary>
+/// <remarks>
+/// PERF: the software renderer pays some 50 µs a draw call whatever its size, and a busy day has hundreds of small
+/// opaque shapes; so opaque built-in shapes are gathered by shape, colour and texture and each group is drawn as
+/// instances in one call. The depth test keeps the picture as it was drawn one by one.
+/// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
     private readonly RlTexture _whiteTexture;
     private readonly List<MeshRenderer> _opaque = new();
+    private readonly InstanceBatches _batches = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(NVector3 Direction, NVector3 Color)> _lights = new();
     private readonly HashSet<int> _reportedCameras = new();
@@ -51,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lights.Add((Handedness.ToRaylib(light.Direction), new NVector3(c.r, c.g, c.b)));
         }
         _shader.SetLights(_lights);
+        _instancedShader.SetLights(_lights);
 
         var eye = camera.Transform.Position;
         _opaque.Clear();
@@ -66,7 +74,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylib(camera));
         try
         {
-            foreach (var renderer in _opaque) DrawRenderer(renderer);
+            _batches.Clear();
+            foreach (var renderer in _opaque)
+            {
+                if (renderer.Model != null) DrawRenderer(renderer);
+                else _batches.Add(renderer.Mesh, Color(renderer), TextureOf(renderer) ?? _whiteTexture, World(renderer));
+            }
+            DrawBatches();
             foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
         }
         finally { Raylib.EndMode3D(); }
@@ -79,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's maps are ours; its shader and the default texture are released by their owners.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -100,11 +115,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    private void DrawBatches()
+    {
+        _batches.Sort();
+        var material = _material;
+        material.Shader = _instancedShader.Shader;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        for (var start = 0; start < _batches.Count;)
+        {
+            var end = _batches.RunEnd(start);
+            var first = _batches[start];
+            map->Color = first.Color;
+            map->Texture = first.Texture;
+            var (mesh, local) = _primitives[first.Mesh];
+            var transforms = _batches.Transforms(start, end, local);
+            fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
+            start = end;
+        }
+    }
+
+    private static NMatrix World(MeshRenderer renderer) => Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+
+    private static RlColor Color(MeshRenderer renderer) => Handedness.ToRaylib(renderer.DrawnColor);
+
+    private RlTexture? TextureOf(MeshRenderer renderer) => renderer.DrawnTexture is { } t ? _assets.Texture(t) : null;
+
     private void DrawRenderer(MeshRenderer renderer)
     {
-        var world = Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
-        var color = Handedness.ToRaylib(renderer.DrawnColor);
-        var texture = renderer.DrawnTexture is { } t ? _assets.Texture(t) : null;
+        var world = World(renderer);
+        var color = Color(renderer);
+        var texture = TextureOf(renderer);
         if (renderer.Model != null)
         {
             if (_assets.Model(renderer.Model) is not { } model) return;
