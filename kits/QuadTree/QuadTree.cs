@@ -23,23 +23,10 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     /// </summary>
     public const int MaxDepth = 12;
 
-    private const int Leaf = -1;
-
-    // 32 bytes: four quadrants span two cache lines.
-    internal struct Node
-    {
-        public float X, Y, Width, Height;
-        // Quadrant 0 of an inner node (1 to 3 follow it), or Leaf.
-        public int FirstChild;
-        // Items stored in a leaf, over its own run of slots and the runs chained after it.
-        public int Count;
-        public int Depth;
-        // The next run of slots of a deepest leaf; a node index used for its slots only.
-        public int NextRun;
-    }
+    private const int Leaf = QuadTreeNode.Leaf;
 
     private readonly int _capacity;
-    private Node[] _nodes;
+    private QuadTreeNode[] _nodes;
     private T?[] _slots;
     private int _nodeCount;
     private int _insertedSinceClear;
@@ -57,7 +44,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
             throw new ArgumentOutOfRangeException(nameof(bounds), bounds, "The quad tree's bounds need a width and height of 0 or more.");
         _capacity = maxObjectsCount;
         Bounds = bounds;
-        _nodes = new Node[1];
+        _nodes = new QuadTreeNode[1];
         _slots = new T?[maxObjectsCount];
         _nodeCount = 1;
         Place(0, bounds.x, bounds.y, bounds.width, bounds.height, 0);
@@ -130,7 +117,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     {
         ArgumentNullException.ThrowIfNull(items);
         var count = 0;
-        var box = new Box(area);
+        var box = new QuadTreeBox(area);
         if (box.Overlaps(in _nodes[0])) Collect(0, in box, items, ref count);
         if (_outsideItems.Count == 0) return count;
         foreach (var item in _outsideItems)
@@ -139,7 +126,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     }
 
     // Called only for a node that overlaps the area; each quadrant is tested before the call, which most fail.
-    private void Collect(int index, in Box area, T[] items, ref int count)
+    private void Collect(int index, in QuadTreeBox area, T[] items, ref int count)
     {
         var nodes = _nodes;
         var first = nodes[index].FirstChild;
@@ -171,17 +158,17 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
     /// cross for a smaller area to find it (outside items have none). False, with a partial answer, when it does not
     /// fit the arrays.
     /// </summary>
-    internal bool TryGetItemsAndCells(in Box area, T[] items, Cell[] cells, out int count)
+    internal bool TryGetItemsAndCells(in QuadTreeBox area, T[] items, QuadTreeCell[] cells, out int count)
     {
         count = 0;
         ref readonly var root = ref _nodes[0];
-        if (area.Overlaps(in root) && !CollectWithCells(0, in area, new Cell(root.X, root.Y, root.X + root.Width, root.Y + root.Height), items, cells, ref count))
+        if (area.Overlaps(in root) && !CollectWithCells(0, in area, new QuadTreeCell(root.X, root.Y, root.X + root.Width, root.Y + root.Height), items, cells, ref count))
             return false;
         foreach (var item in _outsideItems)
         {
             if (!area.Contains(item.Position2D)) continue;
             if (count == items.Length) return false;
-            cells[count] = Cell.Everywhere;
+            cells[count] = QuadTreeCell.Everywhere;
             items[count++] = item;
         }
         return true;
@@ -189,7 +176,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
 
     // Collect, also noting for each item the tightest edges of the nodes on its path: an area overlaps every one of
     // those nodes exactly when it overlaps these edges, so a smaller area can be answered without the walk.
-    private bool CollectWithCells(int index, in Box area, Cell path, T[] items, Cell[] cells, ref int count)
+    private bool CollectWithCells(int index, in QuadTreeBox area, QuadTreeCell path, T[] items, QuadTreeCell[] cells, ref int count)
     {
         var nodes = _nodes;
         var first = nodes[index].FirstChild;
@@ -199,7 +186,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
             {
                 ref readonly var node = ref nodes[q];
                 if (!area.Overlaps(in node)) continue;
-                var cell = new Cell(
+                var cell = new QuadTreeCell(
                     MathF.Max(path.XMin, node.X), MathF.Max(path.YMin, node.Y),
                     MathF.Min(path.XMax, node.X + node.Width), MathF.Min(path.YMax, node.Y + node.Height));
                 if (!CollectWithCells(q, in area, cell, items, cells, ref count)) return false;
@@ -340,7 +327,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         return first;
     }
 
-    private void Place(int index, float x, float y, float width, float height, int depth) => _nodes[index] = new Node
+    private void Place(int index, float x, float y, float width, float height, int depth) => _nodes[index] = new QuadTreeNode
     {
         X = x,
         Y = y,
@@ -375,7 +362,7 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         Array.Resize(ref _slots, size * _capacity);
     }
 
-    private static bool Contains(in Node node, Vector2 p) => p.x >= node.X && p.x < node.X + node.Width && p.y >= node.Y && p.y < node.Y + node.Height;
+    private static bool Contains(in QuadTreeNode node, Vector2 p) => p.x >= node.X && p.x < node.X + node.Width && p.y >= node.Y && p.y < node.Y + node.Height;
 
     private void WarnOutsideOnce(T item)
     {
@@ -383,40 +370,5 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         _warnedOutside = true;
         Log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"item {item.Position2D} {item} lies outside the quad tree's bounds {Bounds}; it is kept in a list that every query scans, enlarge the bounds"));
-    }
-
-    /// <summary>A query rectangle's edges, worked out once per query.</summary>
-    internal readonly struct Box
-    {
-        public readonly float XMin;
-        public readonly float YMin;
-        public readonly float XMax;
-        public readonly float YMax;
-
-        public Box(Rect area)
-        {
-            // PERF: when the far edge is not below the near one, they are the edges; Rect's own edges, which also
-            // handle negative sizes and NaNs, cost several times as much, and every query starts here.
-            var right = area.x + area.width;
-            var top = area.y + area.height;
-            (XMin, XMax) = right >= area.x ? (area.x, right) : (area.XMin, area.XMax);
-            (YMin, YMax) = top >= area.y ? (area.y, top) : (area.YMin, area.YMax);
-        }
-
-        public bool Contains(Vector2 p) => p.x >= XMin && p.x < XMax && p.y >= YMin && p.y < YMax;
-
-        /// <summary>Whether every point this box holds, the other holds too; false when either has a NaN edge.</summary>
-        public bool IsInside(in Box other) => XMin >= other.XMin && XMax <= other.XMax && YMin >= other.YMin && YMax <= other.YMax;
-
-        // Touching edges do not overlap.
-        public bool Overlaps(in Node node) => XMax > node.X && XMin < node.X + node.Width && YMax > node.Y && YMin < node.Y + node.Height;
-
-        public bool Overlaps(in Cell cell) => XMax > cell.XMin && XMin < cell.XMax && YMax > cell.YMin && YMin < cell.YMax;
-    }
-
-    /// <summary>The edges an area must cross to reach an item's cell: its own and those of the nodes above it.</summary>
-    internal readonly record struct Cell(float XMin, float YMin, float XMax, float YMax)
-    {
-        public static readonly Cell Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
     }
 }

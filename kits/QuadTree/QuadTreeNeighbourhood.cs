@@ -18,12 +18,12 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
 {
     private readonly float _margin;
     private T[] _items;
-    private QuadTree<T>.Cell[] _cells;
+    private QuadTreeCell[] _cells;
     private int _count;
     private QuadTree<T>? _tree;
     private long _treeChanges;
     private long _movesStamp;
-    private QuadTree<T>.Box _box;
+    private QuadTreeBox _box;
     // The stamp of the last call, asked or not.
     private long _lastStamp;
     private bool _asked;
@@ -36,7 +36,7 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _margin = margin;
         _items = new T[capacity];
-        _cells = new QuadTree<T>.Cell[capacity];
+        _cells = new QuadTreeCell[capacity];
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
             if (_tree != null) Forget();
             return tree.GetItemsInArea(area, ref items);
         }
-        var box = new QuadTree<T>.Box(area);
+        var box = new QuadTreeBox(area);
         var fresh = ReferenceEquals(tree, _tree) && tree.Changes == _treeChanges && movesStamp == _movesStamp && box.IsInside(in _box);
         if (!fresh && !Remember(tree, movesStamp, area, in box)) return tree.GetItemsInArea(area, ref items);
 
@@ -85,10 +85,10 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
     }
 
     // Asks the tree about the area grown by the margin; false when that answer does not fit or does not hold the area.
-    private bool Remember(QuadTree<T> tree, long movesStamp, Rect area, in QuadTree<T>.Box box)
+    private bool Remember(QuadTree<T> tree, long movesStamp, Rect area, in QuadTreeBox box)
     {
         Forget();
-        var wide = new QuadTree<T>.Box(new Rect(area.x - _margin, area.y - _margin, area.width + 2f * _margin, area.height + 2f * _margin));
+        var wide = new QuadTreeBox(new Rect(area.x - _margin, area.y - _margin, area.width + 2f * _margin, area.height + 2f * _margin));
         if (!box.IsInside(in wide)) return false;
         if (!tree.TryGetItemsAndCells(in wide, _items, _cells, out _count))
         {

@@ -49,16 +49,23 @@ public sealed class UnitsSeparator
         else _quadTreeCheckFramesCount++;
 
         var ownPosition = own.position;
+        var ownRadius = own.radius;
         var sum = Vector3.Zero;
         var neighbours = _surroundingEntities;
-        for (var i = 0; i < _surroundingsCount; i++)
+        var count = _surroundingsCount;
+        for (var i = 0; i < count; i++)
         {
-            // PERF: most neighbours in the box are out of reach, so they are skipped before any call or square root.
+            // PERF: most neighbours in the box are out of reach, so they are skipped before any call or square root;
+            // the squared distance is spelled out, in the order Vector3's own gives it, as this loop runs for every
+            // neighbour of every member every frame.
             var neighbour = neighbours[i];
             // The member itself is in the list; at no distance it pushes nothing.
             if (ReferenceEquals(neighbour, own)) continue;
-            var reach = neighbour.radius + own.radius;
-            if ((neighbour.position - ownPosition).SqrMagnitude > reach * reach) continue;
+            var reach = neighbour.radius + ownRadius;
+            var dx = neighbour.position.x - ownPosition.x;
+            var dy = neighbour.position.y - ownPosition.y;
+            var dz = neighbour.position.z - ownPosition.z;
+            if (dx * dx + dy * dy + dz * dz > reach * reach) continue;
             sum += AtomicSeparate(neighbour, ownPosition);
         }
         UpdatePosition(sum * SEPARATION_FACTOR);
