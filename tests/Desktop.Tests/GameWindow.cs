@@ -1,3 +1,4 @@
+using Zabit.Enemies;
 using Zabit.Ui;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
 using FlowAsset = ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.GameFlow;
@@ -56,6 +57,25 @@ internal sealed class GameWindow : IDisposable
         Xdotool.Run($"mousemove --window {Window} 1200 360 windowfocus --sync {Window} keydown {key}");
         try { Host.RunUntil(reached, maxFrames, waitingFor); }
         finally { Xdotool.Run($"keyup {key}"); }
+    }
+
+    /// <summary>Walks, key held, along the longer axis toward the nearest enemy until within 4 on that axis.</summary>
+    public void WalkTowardNearestUnit(int maxFrames)
+    {
+        var from = Player.Transform.Position;
+        var unit = EngineObject.FindObjectsOfType<SpawnableUnitController>()
+            .OrderBy(u => (u.Transform.Position - from).SqrMagnitude).First().Transform;
+        var gap = unit.Position - from;
+        var alongX = MathF.Abs(gap.x) >= MathF.Abs(gap.z);
+        var key = alongX ? (gap.x < 0f ? "a" : "d") : (gap.z < 0f ? "s" : "w");
+        bool Near()
+        {
+            if (!EngineObject.IsAlive(unit) || !IsIn("Game")) return true;
+            var left = unit.Position - Player.Transform.Position;
+            return MathF.Abs(alongX ? left.x : left.z) < 4f;
+        }
+        try { HoldKey(key, Near, maxFrames, "the player near the last enemy"); }
+        catch (Engine.Hosting.FrameBudgetExceededException) { }
     }
 
     /// <summary>A left click through the display in the middle of <paramref name="button"/>, as drawn on the screen-space canvas.</summary>
