@@ -7,8 +7,8 @@ using Engine.Hosting;
 namespace Bench;
 
 /// <summary>
-/// The cost of one window frame of the demo scene (lit shapes, a physics ball, a clip, particles, a world-space bar and
-/// a screen HUD): the whole frame the window host runs, drawing included, on whatever display is present. The frame
+/// The cost of one window frame of the app's start scene (the game at home: the level, the player, the home screen
+/// and the coin row): the whole frame the window host runs, drawing included, on whatever display is present. The frame
 /// rate cap is lifted so that the time is the frame's own work, not the wait for the next frame.
 /// </summary>
 internal static class WindowBench
@@ -68,7 +68,7 @@ internal static class WindowBench
             var p99 = samples[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1];
             var bytesPerFrame = (double)allocated / MeasuredFrames;
 
-            Console.WriteLine($"Window frame of the demo scene at {Screen.Width} x {Screen.Height}, frame rate cap lifted;");
+            Console.WriteLine($"Window frame of the game at home at {Screen.Width} x {Screen.Height}, frame rate cap lifted;");
             Console.WriteLine($"{MeasuredFrames} frames measured after {warmed} warm-up frames, main thread.");
             Console.WriteLine();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"mean ms",10}{"p99 ms",10}{"bytes/frame",14}"));
