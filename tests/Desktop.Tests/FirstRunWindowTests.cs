@@ -47,7 +47,8 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(() => GameWindow.IsIn("Lose") || GameWindow.IsIn("Win"), DayFrames, "the end of the day");
         Assert.True(GameWindow.IsIn("Lose"), $"The day ended in {GameWindow.State?.Name}.");
         var lose = LoseScreen;
-        game.WaitFor(() => lose.IsDisplay, ScreenFrames, "the lose screen");
+        // Its Next button takes clicks once the display animation has run.
+        game.WaitFor(() => lose.IsDisplay && lose.IsInteractable, ScreenFrames, "the lose screen taking clicks");
         game.Host.Step(30);
         game.Shot(DataFolder, "lose");
 
@@ -133,8 +134,10 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         Assert.Contains("\"towerUniqueId\":[0]", game.Stored(SpawnedTowersDataSave.SPAWNED_TOWERS), StringComparison.Ordinal);
 
         // Next: home on day 2, where the day-1 zone has appeared.
+        game.WaitFor(() => win.IsInteractable, ScreenFrames, "the win screen taking clicks");
         game.Click(win.NextButton!);
-        game.WaitFor(() => GameWindow.IsIn("Home") && GameWindow.Home.IsDisplay && Zones.Length == 1, ScreenFrames, "home with the day-1 zone");
+        game.WaitFor(() => GameWindow.IsIn("Home") && GameWindow.Home.IsDisplay, ScreenFrames, "home after Next");
+        game.WaitFor(() => Zones.Length == 1, ScreenFrames, "the day-1 zone");
         Assert.Equal("Day 2", GameWindow.DayText);
         // The day's coins may still be flying in: the row settles on what the inventory holds.
         try { game.WaitFor(RowSettled(), ScreenFrames * 2, "the coin row to settle on the inventory's coins"); }
