@@ -27,6 +27,29 @@ public class GridData : DataAsset
         return new Vector3(xOffset + x, 0f, zOffset + z);
     }
 
+    /// <summary>
+    /// Whether a building of <paramref name="objectSize"/> cells standing at <paramref name="position"/> stands where
+    /// some put-down lands: at height 0, on a grid line in each axis of even side and on a cell centre in each of odd.
+    /// Snapping such a point again need not leave it in place (in z it goes to the line below).
+    /// </summary>
+    public bool IsGridedPosition(Vector3 position, Vector2 objectSize)
+    {
+        var s = (float)size;
+        var half = s * 0.5f;
+        return MathF.Abs(position.y) < Tolerance
+            && OnLine(position.x - xOffset - (IsEven(objectSize.x) ? 0f : half), s)
+            && OnLine(position.z - zOffset - (IsEven(objectSize.y) ? 0f : half), s);
+    }
+
+    // Landing points are exact with whole offsets; a fractional offset may leave a rounding step.
+    private const float Tolerance = 1e-3f;
+
+    private static bool OnLine(float p, float s)
+    {
+        var r = MathF.Abs(p % s);
+        return r < Tolerance || s - r < Tolerance;
+    }
+
     // The centre of the cell that holds p; a point on a border counts to the cell further from 0.
     // The cell's border comes first, as it is exact in floats, so a centre or line lands exactly on its value.
     private static float CellCentre(float p, float s) => p - p % s + (p >= 0f ? 1f : -1f) * s * 0.5f;
