@@ -50,7 +50,7 @@ internal sealed class GameWindow : IDisposable
 
     public static SceneObject Player => SceneObject.Find("Player")!;
 
-    /// <summary>The side-panel count: the building panels open now (the home screen is away while above 0).</summary>
+    /// <summary>The side-panel count: the building panels (and the put-down panel) open now; home is away while above 0.</summary>
     public static int OpenSidePanels => EngineObject.FindObjectsOfType<SidePanelEventController>().Single().OpenedPanelCount;
 
     /// <summary>

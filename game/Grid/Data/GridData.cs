@@ -5,6 +5,9 @@ namespace Zabit.Grid.Data;
 /// <summary>The map's square cells: their side in world units and the offsets added to every snapped position.</summary>
 public class GridData : DataAsset
 {
+    // Landing points are exact with whole offsets; a fractional offset may leave a rounding step.
+    private const float Tolerance = 1e-3f;
+
     public int size = 8;
     public float xOffset;
     public float zOffset;
@@ -30,7 +33,7 @@ public class GridData : DataAsset
     /// <summary>
     /// Whether a building of <paramref name="objectSize"/> cells standing at <paramref name="position"/> stands where
     /// some put-down lands: at height 0, on a grid line in each axis of even side and on a cell centre in each of odd.
-    /// Snapping such a point again need not leave it in place (in z it goes to the line below).
+    /// Snapping such a point again need not leave it in place: below 0 in z it goes to the line below.
     /// </summary>
     public bool IsGridedPosition(Vector3 position, Vector2 objectSize)
     {
@@ -40,9 +43,6 @@ public class GridData : DataAsset
             && OnLine(position.x - xOffset - (IsEven(objectSize.x) ? 0f : half), s)
             && OnLine(position.z - zOffset - (IsEven(objectSize.y) ? 0f : half), s);
     }
-
-    // Landing points are exact with whole offsets; a fractional offset may leave a rounding step.
-    private const float Tolerance = 1e-3f;
 
     private static bool OnLine(float p, float s)
     {
