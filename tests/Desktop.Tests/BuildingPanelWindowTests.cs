@@ -40,11 +40,10 @@ public sealed class BuildingPanelWindowTests() : WindowTest("panels")
         var level = GameWindow.Player.GetComponentInChildren<PlayerLevelController>()!;
         var weapons = GameWindow.Player.GetComponentInChildren<WeaponsLevelController>()!;
         var message = EngineObject.FindObjectsOfType<NotEnoughCoinsFeedbackUI>().Single();
-        game.HoldKey("s", () => player.Position.z <= BuildingRow, WalkFrames, "the player on the buildings' row");
 
-        // East into the house's zone: its panel shows level 1, 100 hit points now and 130 next, for 40 coins.
+        // Into the house's zone: its panel shows level 1, 100 hit points now and 130 next, for 40 coins.
         var house = EngineObject.FindObjectsOfType<HouseUi>().Single();
-        OpenByWalking(game, "d", house, "the house panel");
+        OpenByWalking(game, new Vector2(HouseX, BuildingRow), house, "the house panel");
         Assert.Equal(("House", "Level 1", "100", "130", "40"), (Title(house), house.CurrentLevel!.Text,
             house.CurrentHpText!.Text, house.NextHpText!.Text, house.UpgradeButton!.PriceText!.Text));
 
@@ -58,9 +57,9 @@ public sealed class BuildingPanelWindowTests() : WindowTest("panels")
         // Out of the zone westward, then the close button: the home screen comes back with Play.
         WalkOutAndClose(game, house, "a", () => player.Position.x <= HouseX - 6f);
 
-        // West into the armory's zone: weapon level 1, next 2, for 50 coins, more than the 20 left.
+        // Into the armory's zone: weapon level 1, next 2, for 50 coins, more than the 20 left.
         var armory = EngineObject.FindObjectsOfType<ArmoryUi>().Single();
-        OpenByWalking(game, "a", armory, "the armory panel");
+        OpenByWalking(game, new Vector2(ArmoryX, BuildingRow), armory, "the armory panel");
         Assert.Equal(("Armory", "1", "2", "50"), (Title(armory), armory.WeaponLevelText!.Text,
             armory.NextWeaponLevelText!.Text, armory.UpgradeButton!.PriceText!.Text));
 
@@ -81,11 +80,11 @@ public sealed class BuildingPanelWindowTests() : WindowTest("panels")
         Assert.Contains("\"weaponLevel\":0", profile, StringComparison.Ordinal);
     });
 
-    // Walks with the key held until the panel is shown over a hidden home screen, the one side panel open; then waits
+    // Walks toward the building until its panel is shown over a hidden home screen, the one side panel open; then waits
     // until it takes clicks and checks that its card, not Play, is drawn.
-    private void OpenByWalking(GameWindow game, string key, UiPanel panel, string what)
+    private void OpenByWalking(GameWindow game, Vector2 building, UiPanel panel, string what)
     {
-        game.HoldKey(key, () => panel.IsDisplay && !GameWindow.Home.IsDisplay, WalkFrames, what + " over a hidden home screen");
+        game.WalkToward(building, () => panel.IsDisplay && !GameWindow.Home.IsDisplay, WalkFrames, what + " over a hidden home screen");
         game.WaitFor(() => panel.IsInteractable && GameWindow.OpenSidePanels == 1, ScreenFrames, what + " taking clicks");
         var shot = game.Shot(Folder, panel.Name);
         AssertColour(shot, new Vector3(1240, 360, 0), CardColour, what + "'s card at the right edge");

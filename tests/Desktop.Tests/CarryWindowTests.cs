@@ -100,21 +100,20 @@ public sealed class CarryWindowTests() : WindowTest("carry")
         var standing = tower.Transform.Position;
         Assert.Equal((LandedAt.x, 0f, LandedAt.y), (standing.x, standing.y, standing.z));
 
-        // South to the tower's row, then west into its zone; Move picks the tower up.
+        // Into the tower's zone; Move picks the tower up.
         var player = GameWindow.Player.Transform;
         var panel = EngineObject.FindObjectsOfType<TowerUi>().Single();
         var putDown = EngineObject.FindObjectsOfType<PutDownTowerButtonPanel>().Single();
         var displacer = GameWindow.Player.GetComponentInChildren<CharacterBuildingDisplacer>()!;
-        game.HoldKey("s", () => player.Position.z <= LandedAt.y, WalkFrames, "the player on the tower's row");
-        game.HoldKey("a", () => panel.IsDisplay && !GameWindow.Home.IsDisplay, WalkFrames, "the tower panel over a hidden home screen");
+        game.WalkToward(LandedAt, () => panel.IsDisplay && !GameWindow.Home.IsDisplay, WalkFrames, "the tower panel over a hidden home screen");
         game.WaitFor(GameWindow.Still(), ScreenFrames, "the player to stand still");
         game.WaitFor(() => panel.IsInteractable, ScreenFrames, "the tower panel to take clicks");
         game.Click(panel.MoveButton!);
         game.WaitFor(() => putDown.IsDisplay && !panel.IsDisplay && displacer.IsCarrying, ScreenFrames, "the put-down panel");
 
-        // Carried a few units east, then Cancel: the tower is back where it stood, upright, no longer carried.
-        var from = player.Position;
-        game.HoldKey("d", () => player.Position.x >= from.x + 3f, WalkFrames, "the player 3 east");
+        // Carried east, out of reach of the tower's zone where it stood (else its return opens the panel again),
+        // then Cancel: the tower is back where it stood, upright, no longer carried.
+        game.HoldKey("d", () => Vector2.Distance(Flat(player.Position), LandedAt) >= 8f, WalkFrames, "the player 8 from the tower's place");
         game.WaitFor(GameWindow.Still(), ScreenFrames, "the player to stand still");
         Assert.True(Vector2.Distance(Flat(tower.Transform.Position), LandedAt) >= 1f, $"The tower stayed at {tower.Transform.Position} while carried.");
         game.WaitFor(() => putDown.IsInteractable, ScreenFrames, "the put-down panel to take clicks");

@@ -78,6 +78,33 @@ internal sealed class GameWindow : IDisposable
         finally { Xdotool.Run($"keyup {key}"); }
     }
 
+    /// <summary>
+    /// Walks toward <paramref name="target"/> (x, z) with the keys until <paramref name="reached"/> holds: one axis
+    /// at a time, the longer gap first, each leg until that gap closes or flips. On a slow frame a leg can overshoot
+    /// by a few units; the next leg walks it back.
+    /// </summary>
+    public void WalkToward(Vector2 target, Func<bool> reached, int maxFrames, string waitingFor)
+    {
+        for (var leg = 0; leg < 8; leg++)
+        {
+            if (reached()) return;
+            var gap = target - Flat(Player.Transform.Position);
+            var alongX = MathF.Abs(gap.x) >= MathF.Abs(gap.y);
+            var key = alongX ? (gap.x < 0f ? "a" : "d") : (gap.y < 0f ? "s" : "w");
+            bool LegDone()
+            {
+                if (reached()) return true;
+                var left = target - Flat(Player.Transform.Position);
+                var (now, start) = alongX ? (left.x, gap.x) : (left.y, gap.y);
+                return MathF.Abs(now) < 0.5f || MathF.Sign(now) != MathF.Sign(start);
+            }
+            HoldKey(key, LegDone, maxFrames, waitingFor);
+        }
+        if (!reached()) Assert.Fail($"Gave up after 8 legs toward {target} waiting for {waitingFor}; the player is at {Player.Transform.Position}.");
+    }
+
+    private static Vector2 Flat(Vector3 position) => new(position.x, position.z);
+
     /// <summary>Walks, key held, along the longer axis toward the nearest enemy until within 4 on that axis.</summary>
     public void WalkTowardNearestUnit(int maxFrames)
     {
