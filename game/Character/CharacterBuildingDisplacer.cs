@@ -77,12 +77,18 @@ public class CharacterBuildingDisplacer : Behaviour
     /// <summary>Drops the carried building onto the grid under where it rides now.</summary>
     public void PutDownBuilding()
     {
-        Land(_carriedBuildingTransform!.Position);
+        Land(GridData!.GetGridedPosition(_carriedBuildingTransform!.Position, BUILDING_SIZE));
         _carriableBuildingFxController?.PutDown();
     }
 
-    /// <summary>Puts the carried building back on the cell it was picked up from, without feedback.</summary>
-    public void CancelDisplaingBuilding() => Land(_carriedPosition);
+    /// <summary>
+    /// Puts the carried building back, without feedback: where it stood when that is where a put-down lands, else
+    /// where a put-down at its pick-up point lands. Snapping a landing point again would move it a cell south when
+    /// z is below 0, and each cancel would walk the building (and its saved place) away.
+    /// </summary>
+    public void CancelDisplaingBuilding() => Land(GridData!.IsGridedPosition(_carriedPosition, BUILDING_SIZE)
+        ? _carriedPosition with { y = 0f }
+        : GridData.GetGridedPosition(_carriedPosition, BUILDING_SIZE));
 
     /// <summary>Puts down when carrying, else picks up: the move and put-down buttons raise the same event.</summary>
     public void DisplaceBuildingButtonUiEventHandler(BuildingEntityBehavior towerEntityBehavior)
@@ -97,12 +103,12 @@ public class CharacterBuildingDisplacer : Behaviour
         if (_isCarrying) CancelDisplaingBuilding();
     }
 
-    private void Land(Vector3 from)
+    private void Land(Vector3 at)
     {
         _isCarrying = false;
         var building = _carriedBuildingTransform!;
         building.SetParent(null, true);
-        building.Position = GridData!.GetGridedPosition(from, BUILDING_SIZE);
+        building.Position = at;
         building.Rotation = Quaternion.Identity;
         CharacterPutDownBuildingEvent?.Trigger(_currentBuildingEntityBehavior!);
     }

@@ -71,7 +71,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         Assert.Equal(("Day 1", "60"), (GameWindow.DayText, GameWindow.CoinsText));
         var zone = Zones.Single();
         Assert.Equal((0, true, 50, "50"), (zone.ZoneId, zone.IsUnlocked, zone.RemainingGold, zone.UiPriceText!.Text));
-        AssertShows(game.Shot(DataFolder, "1-home"), zone.Transform.Position, IsGold, "zone 0's gold pad");
+        game.Shot(DataFolder, "1-home").AssertShows(zone.Transform.Position, IsGold, "zone 0's gold pad");
 
         // Walk west to the zone with the key held, then stand: coins fly in and the tower rises where the zone was.
         game.HoldKey("a", () => GameWindow.Player.Transform.Position.x <= ZoneZero.x + 2f, WalkFrames, "the player at zone 0");
@@ -80,7 +80,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         Assert.Equal((0, 0), (tower.BuildingId, tower.Level));
         Assert.True(Vector2.Distance(Flat(tower.Transform.Position), ZoneZero) < 0.01f, $"The tower stands at {tower.Transform.Position}.");
         game.WaitFor(() => Zones.Length == 0 && GameWindow.CoinsText == "10", ScreenFrames, "zone 0 gone and 10 coins shown");
-        AssertShows(game.Shot(DataFolder, "2-tower"), tower.Transform.Position + new Vector3(0f, 1.5f, 0f), IsBlue, "the blue tower");
+        game.Shot(DataFolder, "2-tower").AssertShows(tower.Transform.Position + new Vector3(0f, 1.5f, 0f), Screenshot.IsBlue, "the blue tower");
 
         // Standing in the new tower's zone opens its panel, and the home screen steps aside; its upgrade costs more
         // than the 10 coins left, so a press brings up the message. Closing the panel brings home back.
@@ -93,7 +93,7 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         game.WaitFor(() => message.Text!.Text == "NOT ENOUGH COINS" && message.Animation!.IsPlaying, ScreenFrames, "the not-enough-coins message");
         Assert.Equal((0, "10"), (tower.Level, GameWindow.CoinsText));
         game.Shot(DataFolder, "4-not-enough-coins");
-        game.Click(EngineObject.FindObjectsOfType<Zabit.Ui.PanelHideButton>().Single(b => ReferenceEquals(b.Panel, panel)).Button!);
+        game.Click(GameWindow.CloseButtonOf(panel));
         // Its play button takes clicks once the display animation has run.
         game.WaitFor(() => !panel.IsDisplay && GameWindow.Home.IsDisplay && GameWindow.Home.IsInteractable, ScreenFrames, "home back after the panel closed");
 
@@ -174,8 +174,8 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
         var zone = Zones.Single();
         Assert.Equal((1, true, 120), (zone.DayToUnlock, zone.IsUnlocked, zone.RemainingGold));
         var shot = game.Shot(DataFolder, "8-relaunch");
-        AssertShows(shot, tower.Transform.Position + new Vector3(0f, 1.5f, 0f), IsBlue, "the restored tower");
-        AssertShows(shot, zone.Transform.Position, IsGold, "the day-1 zone's gold pad");
+        shot.AssertShows(tower.Transform.Position + new Vector3(0f, 1.5f, 0f), Screenshot.IsBlue, "the restored tower");
+        shot.AssertShows(zone.Transform.Position, IsGold, "the day-1 zone's gold pad");
         Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     });
 
@@ -209,16 +209,4 @@ public sealed class FirstRunWindowTests() : WindowTest("first-run")
     private static Vector2 Flat(Vector3 position) => new(position.x, position.z);
 
     private static bool IsGold(Color c) => c.r > 0.6f && c.g > 0.5f && c.b < 0.35f;
-
-    private static bool IsBlue(Color c) => c.b > 0.4f && c.b > c.r + 0.2f;
-
-    // Some pixel within a few of the projected point has the colour looked for.
-    private static void AssertShows(Screenshot shot, Vector3 world, Func<Color, bool> colour, string what)
-    {
-        var point = Camera.Main!.WorldToScreenPoint(world);
-        for (var dx = -8; dx <= 8; dx += 2)
-            for (var dy = -8; dy <= 8; dy += 2)
-                if (colour(shot.At(point + new Vector3(dx, dy, 0f)))) return;
-        Assert.Fail($"The picture does not show {what} near {point}: {shot.At(point)}.");
-    }
 }

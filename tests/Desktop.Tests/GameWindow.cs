@@ -1,6 +1,8 @@
+using Profile.Data;
 using Zabit.Enemies;
 using Zabit.Ui;
 using ZizuvIdovivOvurIdevuvide.Runtime.GameFlow;
+using ZizuvIdovivOvurIdevuvide.Runtime.Ui;
 using FlowAsset = ZizuvIdovivOvurIdevuvide.Runtime.GameFlow.GameFlow;
 
 namespace Engine.Desktop.Tests;
@@ -48,6 +50,23 @@ internal sealed class GameWindow : IDisposable
 
     public static SceneObject Player => SceneObject.Find("Player")!;
 
+    /// <summary>The side-panel count: the building panels (and the put-down panel) open now; home is away while above 0.</summary>
+    public static int OpenSidePanels => EngineObject.FindObjectsOfType<SidePanelEventController>().Single().OpenedPanelCount;
+
+    /// <summary>
+    /// Writes the records of a returning player into <paramref name="dataFolder"/>'s settings file, before the game
+    /// opens: the profile, and no build zone left, with <paramref name="spawnedTowers"/> as the towers' record.
+    /// </summary>
+    public static void SaveReturningPlayer(string dataFolder, int gold, string spawnedTowers)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var store = new StoredSettingsStore(Path.Combine(dataFolder, "settings.json"));
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, $$$"""{"value":{"name":"Player","gold":{{{gold}}},"level":0,"dayReach":0,"weaponLevel":0}}""");
+        store.SetString(BuildZonesDataSave.BUILD_ZONES, """{"value":{"towerBuildZoneUniqueId":[],"towerBuildZoneSpawnDays":[],"towerBuildZonePositions":[],"towerBuildZoneRemainingGold":[]}}""");
+        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, spawnedTowers);
+        Assert.True(store.Save(), "The returning player's save was not written.");
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds, within <paramref name="maxFrames"/> frames.</summary>
     public void WaitFor(Func<bool> condition, int maxFrames, string waitingFor) => Host.RunUntil(condition, maxFrames, waitingFor);
 
@@ -58,6 +77,33 @@ internal sealed class GameWindow : IDisposable
         try { Host.RunUntil(reached, maxFrames, waitingFor); }
         finally { Xdotool.Run($"keyup {key}"); }
     }
+
+    /// <summary>
+    /// Walks toward <paramref name="target"/> (x, z) with the keys until <paramref name="reached"/> holds: one axis
+    /// at a time, the longer gap first, each leg until that gap closes or flips. On a slow frame a leg can overshoot
+    /// by a few units; the next leg walks it back.
+    /// </summary>
+    public void WalkToward(Vector2 target, Func<bool> reached, int maxFrames, string waitingFor)
+    {
+        for (var leg = 0; leg < 8; leg++)
+        {
+            if (reached()) return;
+            var gap = target - Flat(Player.Transform.Position);
+            var alongX = MathF.Abs(gap.x) >= MathF.Abs(gap.y);
+            var key = alongX ? (gap.x < 0f ? "a" : "d") : (gap.y < 0f ? "s" : "w");
+            bool LegDone()
+            {
+                if (reached()) return true;
+                var left = target - Flat(Player.Transform.Position);
+                var (now, start) = alongX ? (left.x, gap.x) : (left.y, gap.y);
+                return MathF.Abs(now) < 0.5f || MathF.Sign(now) != MathF.Sign(start);
+            }
+            HoldKey(key, LegDone, maxFrames, waitingFor);
+        }
+        if (!reached()) Assert.Fail($"Gave up after 8 legs toward {target} waiting for {waitingFor}; the player is at {Player.Transform.Position}.");
+    }
+
+    private static Vector2 Flat(Vector3 position) => new(position.x, position.z);
 
     /// <summary>Walks, key held, along the longer axis toward the nearest enemy until within 4 on that axis.</summary>
     public void WalkTowardNearestUnit(int maxFrames)
@@ -77,6 +123,24 @@ internal sealed class GameWindow : IDisposable
         try { HoldKey(key, Near, maxFrames, "the player near the last enemy"); }
         catch (Engine.Hosting.FrameBudgetExceededException) { }
     }
+
+    /// <summary>True once the player has kept its place for a few frames: a click lands where its panel was drawn.</summary>
+    public static Func<bool> Still()
+    {
+        var last = Player.Transform.Position;
+        var frames = 0;
+        return () =>
+        {
+            var now = Player.Transform.Position;
+            frames = (now - last).SqrMagnitude < 1e-8f ? frames + 1 : 0;
+            last = now;
+            return frames >= 10;
+        };
+    }
+
+    /// <summary>The close button of <paramref name="panel"/>.</summary>
+    public static Engine.UI.Button CloseButtonOf(UiPanel panel) =>
+        EngineObject.FindObjectsOfType<PanelHideButton>().Single(b => ReferenceEquals(b.Panel, panel)).Button!;
 
     /// <summary>A left click through the display in the middle of <paramref name="button"/>, as drawn on the screen-space canvas.</summary>
     public void Click(Engine.UI.Button button)

@@ -54,5 +54,18 @@ internal sealed class Screenshot
         return count;
     }
 
+    /// <summary>Fails unless some pixel within a few of <paramref name="world"/>, as the main camera projects it, has the colour looked for.</summary>
+    public void AssertShows(Vector3 world, Func<Color, bool> colour, string what)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world);
+        for (var dx = -8; dx <= 8; dx += 2)
+            for (var dy = -8; dy <= 8; dy += 2)
+                if (colour(At(point + new Vector3(dx, dy, 0f)))) return;
+        Assert.Fail($"The picture does not show {what} near {point}: {At(point)}.");
+    }
+
+    /// <summary>The single-target tower's blue.</summary>
+    public static bool IsBlue(Color c) => c.b > 0.4f && c.b > c.r + 0.2f;
+
     public static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
 }

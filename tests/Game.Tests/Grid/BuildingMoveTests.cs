@@ -71,6 +71,25 @@ public sealed class BuildingMoveTests : IDisposable
         Assert.Equal(new Vector3(-21f, 0f, 31f), other.Obstacle.Position);
     }
 
+    [Theory]
+    [InlineData(-8f, -8f)]
+    [InlineData(16f, -24f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-24f, 8f)]
+    public void ACancelLeavesABuildingThatStoodWhereAPutDownLandsInItsPlaceAgainAndAgain(float x, float z)
+    {
+        // Snapping such a point again sends z below 0 to the line below: each cancel would move it a cell south.
+        var at = new Vector3(x, 0f, z);
+        var house = _world.House("House", at);
+        for (var cancels = 0; cancels < 3; cancels++)
+        {
+            _world.PickUp(house);
+            _world.Walk(KeyCode.D, 0.5f);
+            _world.Cancel.Trigger(house.House);
+            Assert.Equal(at, house.Transform.Position);
+        }
+    }
+
     [Fact]
     public void TheMoveEventTogglesAndACancelWithNothingCarriedDoesNothing()
     {
