@@ -15,11 +15,18 @@ public class AttackState : StateMachine<UnitController>.IState
     private float _maxAttackRange;
     private float _quitStateMinRange;
 
-    public AttackState(MeleeAttacker meleeAttacker)
+    // The follow state to go back to; made on first need when none is given.
+    private FollowState? _follow;
+
+    public AttackState(MeleeAttacker meleeAttacker, FollowState? follow = null)
     {
         ArgumentNullException.ThrowIfNull(meleeAttacker);
         _meleeAttacker = meleeAttacker;
+        _follow = follow;
     }
+
+    /// <summary>The unit's blows this state strikes.</summary>
+    public MeleeAttacker Attacker => _meleeAttacker;
 
     public Type GetStateType() => GetType();
 
@@ -53,7 +60,8 @@ public class AttackState : StateMachine<UnitController>.IState
         var unit = Unit;
         var sqrDistance = Vector3Utils.SqrDistance(unit.Target!.Position, unit.Transform.Position);
         var tooFar = sqrDistance > _maxAttackRange || (!_meleeAttacker.IsAttacking && sqrDistance > _quitStateMinRange);
-        return tooFar ? new FollowState(_meleeAttacker.MeleeAttackerData) : null;
+        if (!tooFar) return null;
+        return _follow ??= new FollowState(_meleeAttacker.MeleeAttackerData);
     }
 
     public void UpdateStateAfterFrame(float deltaTime)

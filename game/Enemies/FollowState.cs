@@ -8,17 +8,25 @@ namespace Zabit.Enemies;
 public class FollowState : StateMachine<UnitController>.IState
 {
     private UnitController? _unitController;
-    private readonly float _range;
+    private readonly MeleeAttackerData _meleeAttackerData;
+    private float _range;
+    // PERF: a unit goes back and forth between one follow and one attack state, made once.
+    private AttackState? _attack;
 
     public FollowState(MeleeAttackerData meleeAttackerData)
     {
         ArgumentNullException.ThrowIfNull(meleeAttackerData);
+        _meleeAttackerData = meleeAttackerData;
         _range = meleeAttackerData.range;
     }
 
     public Type GetStateType() => GetType();
 
-    public void Initialize(UnitController controlled) => _unitController = controlled;
+    public void Initialize(UnitController controlled)
+    {
+        _unitController = controlled;
+        _range = _meleeAttackerData.range;
+    }
 
     public void Enter()
     {
@@ -42,7 +50,8 @@ public class FollowState : StateMachine<UnitController>.IState
         var sqrDistance = Vector3Utils.SqrDistance(unit.Target!.Position, unit.Transform.Position);
         if (sqrDistance >= _range) return null;
         var attacker = unit.GetComponent<MeleeAttacker>() ?? throw new ArgumentException($"Unit {unit.Name} => Missing MeleeAttacker");
-        return new AttackState(attacker);
+        if (_attack == null || _attack.Attacker != attacker) _attack = new AttackState(attacker, this);
+        return _attack;
     }
 
     public void UpdateStateAfterFrame(float deltaTime)

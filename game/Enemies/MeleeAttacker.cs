@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using QuilloHealth;
 using QuilloHealth.Entity;
@@ -24,10 +23,12 @@ public class MeleeAttacker : EntityBehavior
     private bool _isAttacking;
     private float _nextAttackTime;
 
-    // PERF: reused by every blow, so a blow allocates nothing.
+    // PERF: reused by every blow (the buffers and the two delays), so a blow allocates nothing.
     private readonly Health[] _healthsInsideRadius = new Health[MaxVictims];
     private readonly TeamEntity[] _pendingInsideRadius = new TeamEntity[MaxVictims];
     private int _insideRadiusCount;
+    private DelayedCall? _damageDelay;
+    private DelayedCall? _attackEnd;
     private float _sqrRange;
     private TeamData? _teamData;
     private float _statMultiplier;
@@ -73,19 +74,12 @@ public class MeleeAttacker : EntityBehavior
         _nextAttackTime = Time.ScaledTime + data.GetTimeBetweenAttack();
         UnitAnimator?.StartAttack();
         _isAttacking = true;
-        StartRoutine(DealDamageAfterDelay(data.delayBeforeDamage));
-        StartRoutine(UpdateIsAttackingRoutine());
+        (_damageDelay ??= new DelayedCall(this, DealDamage)).Start(data.delayBeforeDamage);
+        (_attackEnd ??= new DelayedCall(this, EndAttack)).Start(AttackAnimationDuration);
     }
 
-    public IEnumerator DealDamageAfterDelay(float delayBeforeDamage)
+    private void EndAttack()
     {
-        yield return new WaitForSeconds(delayBeforeDamage);
-        DealDamage();
-    }
-
-    public IEnumerator UpdateIsAttackingRoutine()
-    {
-        yield return new WaitForSeconds(AttackAnimationDuration);
         UnitAnimator?.EndAttack();
         _isAttacking = false;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Player.Events;
 using Zabit.Inventory;
@@ -19,6 +18,9 @@ public class HapticManager : Behaviour
     [field: Authored("_inventoryUpdatedEvent"), Required] public InventoryUpdatedEvent? InventoryUpdatedEvent { get; set; }
 
     private bool _canPlayHaptic = true;
+    private HapticType _waitingType;
+    // PERF: one delay for every pulse.
+    private DelayedCall? _pulse;
 
     /// <summary>False while a pulse waits to play.</summary>
     public bool CanPlayHaptic => _canPlayHaptic;
@@ -28,7 +30,9 @@ public class HapticManager : Behaviour
     {
         // A disabled manager cannot host the wait; the engine would warn at every attack.
         if (!_canPlayHaptic || !IsActiveAndEnabled) return;
-        StartRoutine(PlayAfterInterval(type));
+        _canPlayHaptic = false;
+        _waitingType = type;
+        (_pulse ??= new DelayedCall(this, PlayWaitingPulse)).Start(HapticMinInterval);
     }
 
     /// <summary>When created: hears the attacks and the inventory until destroyed.</summary>
@@ -58,12 +62,10 @@ public class HapticManager : Behaviour
         if (change <= 0) StartHaptic(HapticType.MediumImpact);
     }
 
-    private IEnumerator PlayAfterInterval(HapticType type)
+    private void PlayWaitingPulse()
     {
-        _canPlayHaptic = false;
-        yield return new WaitForSeconds(HapticMinInterval);
-        if (Debug) Log.Info($"haptic {type}", this);
-        Haptics.Play(type);
+        if (Debug) Log.Info($"haptic {_waitingType}", this);
+        Haptics.Play(_waitingType);
         _canPlayHaptic = true;
     }
 }

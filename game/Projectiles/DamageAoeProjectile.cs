@@ -46,9 +46,6 @@ public class DamageAoeProjectile : AAoeProjectile
         if (fx == null) return;
         fx.Transform.Position = _endPos;
         fx.Transform.LocalScale = Vector3.One * _aoeSize;
-        ReturnLater(fx, AdaptiveAoeFxDuration);
+        PooledFxReturn.After(fx, AdaptiveAoeFxDuration);
     }
-
-    // Apart from the caller, so that an impact without an area effect makes no closure.
-    private static void ReturnLater(PoolableObject fx, float delay) => Sequence.Run(() => fx.State = PoolObjectState.CAN_RESPAWN, delay);
 }

@@ -36,6 +36,8 @@ public class ResourceRewardCollectorController : EntityBehavior
     private float _sqrMagnetRange;
     private Transform? _transform;
     private readonly HashSet<ResourceReward> _resourceRewards = new();
+    private readonly Stack<PullRun> _freePulls = new();
+    private readonly List<WaitForSeconds?> _leaveWaits = new();
 
     public float SqrMagnetRange => _sqrMagnetRange;
 
@@ -111,29 +113,22 @@ public class ResourceRewardCollectorController : EntityBehavior
         _resourceRewards.Add(reward);
         // On the tween engine's runner, not on this behaviour: the player's death disables the collector, and the
         // pickups already on their way must still arrive rather than hang out of the pool.
-        RoutineRunner.StartRoutine(PullRoutine(reward, flight));
+        // PERF: a finished pull is used again, so pickups flying in make no iterator, wait or tween.
+        var pull = _freePulls.Count > 0 ? _freePulls.Pop() : new PullRun(this);
+        pull.Begin(reward, flight);
         ResourcesRewardRuntimeSet!.Remove(reward);
     }
 
-    private IEnumerator PullRoutine(ResourceReward reward, CurvedMoveTween.CurvedMoveData flight)
+    // Pickups taken together leave one after another: the n-th waits n - 1 collect delays.
+    private WaitForSeconds? LeaveWait(int pulling)
     {
-        // Pickups taken together leave one after another.
-        var wait = Data.collectDelay * (_resourceRewards.Count - 1);
-        if (wait > 0f) yield return new WaitForSeconds(wait);
-        if (!StillPulling(reward)) yield break;
-        reward.PhysicActive = false;
-        var move = new CurvedMoveTween(flight, reward.Transform, CollectTransform!);
-        move.Start();
-        while (move.State != ATween.STATE.COMPLETED)
-        {
-            if (!StillPulling(reward))
-            {
-                move.Kill(complete: false);
-                yield break;
-            }
-            yield return null;
-        }
-        Arrive(reward);
+        var wait = Data.collectDelay * (pulling - 1);
+        if (wait <= 0f) return null;
+        var index = pulling - 2;
+        while (_leaveWaits.Count <= index) _leaveWaits.Add(null);
+        var cached = _leaveWaits[index];
+        if (cached == null || cached.Seconds != wait) _leaveWaits[index] = cached = new WaitForSeconds(wait);
+        return cached;
     }
 
     private void Arrive(ResourceReward reward)
@@ -160,5 +155,65 @@ public class ResourceRewardCollectorController : EntityBehavior
         _resourceRewards.Remove(reward);
         reward.SetCanRespawn();
         return false;
+    }
+
+    /// <summary>
+    /// One pickup's pull: its turn to leave, then its flight to the collect point and its arrival, on the tween
+    /// engine's runner. It ends early, dropping the pickup, when the pickup or the collector goes on the way.
+    /// </summary>
+    private sealed class PullRun(ResourceRewardCollectorController collector) : IEnumerator
+    {
+        private ResourceReward? _reward;
+        private CurvedMoveTween.CurvedMoveData? _flight;
+        private CurvedMoveTween? _move;
+        private Routine? _routine;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public void Begin(ResourceReward reward, CurvedMoveTween.CurvedMoveData flight)
+        {
+            (_reward, _flight, _step, Current) = (reward, flight, 0, null);
+            _routine = RoutineRunner.RestartRoutine(_routine, this);
+        }
+
+        public bool MoveNext()
+        {
+            var reward = _reward!;
+            if (_step == 0)
+            {
+                _step = 1;
+                Current = collector.LeaveWait(collector._resourceRewards.Count);
+                if (Current != null) return true;
+            }
+            if (_step == 1)
+            {
+                Current = null;
+                if (!collector.StillPulling(reward)) return End();
+                reward.PhysicActive = false;
+                if (_move == null || _move.Data != _flight) _move = new CurvedMoveTween(_flight!, reward.Transform, collector.CollectTransform!);
+                else _move.Reaim(reward.Transform, collector.CollectTransform!);
+                _move.Start();
+                _step = 2;
+            }
+            if (_move!.State == ATween.STATE.COMPLETED)
+            {
+                collector.Arrive(reward);
+                return End();
+            }
+            if (collector.StillPulling(reward)) return true;
+            _move.Kill(complete: false);
+            return End();
+        }
+
+        private bool End()
+        {
+            _reward = null;
+            _flight = null;
+            collector._freePulls.Push(this);
+            return false;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 }

@@ -49,9 +49,13 @@ public class EffectsList
             if (EngineObject.IsAlive(list[i])) list[i]!.Trigger();
     }
 
+    // PERF: a plain loop as in Trigger; pickups stop their effects at every throw.
     public void Stop()
     {
-        foreach (var effect in Live()) effect.Stop();
+        var list = effects;
+        if (list == null) return;
+        for (var i = 0; i < list.Length; i++)
+            if (EngineObject.IsAlive(list[i])) list[i]!.Stop();
     }
 
     /// <summary>The first effect of exactly type <typeparamref name="T"/> (a subclass does not match), or none.</summary>

@@ -22,6 +22,16 @@ public static class RoutineRunner
         return Runner.StartRoutine(routine);
     }
 
+    /// <summary>
+    /// As <see cref="StartRoutine"/>, on <paramref name="finished"/> when it is the runner's and no longer running, so
+    /// that a routine run again and again allocates no new handle.
+    /// </summary>
+    public static Routine RestartRoutine(Routine? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Runner.RestartRoutine(finished, routine);
+    }
+
     /// <summary>Stops the routine; nothing happens once the runner has been destroyed.</summary>
     public static void StopRoutine(Routine? routine)
     {

@@ -20,6 +20,7 @@ public class MatFadeEffect : AFadeEffect
 
     // The fade of the last trigger; one effect drives one material or graphic.
     private Routine? _fade;
+    private FadeRun? _fadeRun;
 
     // No share of the duration is held unless authored: the fade starts with the flash.
     public MatFadeEffect() => FullFlashDurationCoef = 0f;
@@ -63,34 +64,31 @@ public class MatFadeEffect : AFadeEffect
     /// <summary>Sets the flash colour and starts its hold and fade; the routine itself ends at once.</summary>
     protected override IEnumerator DoTriggerRoutine()
     {
-        if (UiGraphic == null && Renderer == null) yield break;
+        Flash();
+        yield break;
+    }
+
+    /// <summary>Without a delay the flash needs no trigger routine: a hit starts only the fade, which is reused.</summary>
+    protected override bool TriggerAtOnce()
+    {
+        Flash();
+        return true;
+    }
+
+    private void Flash()
+    {
+        if (UiGraphic == null && Renderer == null) return;
         StopFade();
         SetColor(FlashColor);
         // A graphic fades out in the flash colour; a material fades to the fade colour.
-        var target = UiGraphic != null ? (EngineObject)UiGraphic : Renderer!;
         var to = UiGraphic != null ? new Color(FlashColor.r, FlashColor.g, FlashColor.b, 0f) : FadeColor;
-        var fade = ColorTween(to, Duration * (1f - FullFlashDurationCoef));
-        _fade = RoutineRunner.StartRoutine(HoldThenFade(Duration * FullFlashDurationCoef, target, fade));
+        // PERF: the one fade of this effect begun again on its last handle, where an iterator and closures were made per hit.
+        _fadeRun ??= new FadeRun(this);
+        _fade = RoutineRunner.RestartRoutine(_fade, _fadeRun.Begin(Duration * FullFlashDurationCoef, to, Duration * (1f - FullFlashDurationCoef)));
     }
 
-    private void StopFade()
-    {
-        RoutineRunner.StopRoutine(_fade);
-        _fade = null;
-    }
-
-    // Holds in scaled time, then runs the fade in the same frames; the effect stops playing once the fade is done.
-    private IEnumerator HoldThenFade(float hold, EngineObject target, IEnumerator fade)
-    {
-        for (var held = 0f; held < hold; held += Time.DeltaTime)
-        {
-            yield return null;
-            if (!EngineObject.IsAlive(target)) yield break;
-        }
-        while (fade.MoveNext()) yield return fade.Current;
-        if (!EngineObject.IsAlive(target)) yield break;
-        IsPlaying = false;
-    }
+    // The handle is kept, stopped, for the next fade to run on.
+    private void StopFade() => RoutineRunner.StopRoutine(_fade);
 
     // Eases linearly from 0 to 1 over the duration, one frame at a time; ends early when the target goes.
     private static IEnumerator Fade(float duration, Func<bool> targetAlive, Action<float> apply)
@@ -103,5 +101,70 @@ public class MatFadeEffect : AFadeEffect
             apply(Mathf.Clamp01(faded / duration));
         }
         if (duration <= 0f) apply(1f);
+    }
+
+    /// <summary>
+    /// The hold in scaled time, then the fade over the same frames, as a run begun again for each trigger: the
+    /// effect stops playing once the fade is done, and the run ends early when its graphic or renderer goes.
+    /// </summary>
+    private sealed class FadeRun(MatFadeEffect effect) : IEnumerator
+    {
+        private Graphic? _graphic;
+        private MeshRenderer? _renderer;
+        private Material? _material;
+        private Color _from;
+        private Color _to;
+        private float _hold;
+        private float _held;
+        private float _duration;
+        private float _faded;
+        private bool _fading;
+        private bool _begun;
+
+        public object? Current => null;
+
+        /// <summary>Fades from the colour its target shows now to <paramref name="to"/>.</summary>
+        public FadeRun Begin(float hold, Color to, float duration)
+        {
+            _graphic = effect.UiGraphic;
+            _renderer = _graphic == null ? effect.Renderer : null;
+            _material = _renderer?.Material;
+            _from = _graphic != null ? _graphic.Color : _material!.GetColor(effect._colorPropertyId);
+            (_to, _hold, _duration) = (to, hold, duration);
+            (_held, _faded, _fading, _begun) = (0f, 0f, false, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun) _begun = true;
+            else if (!TargetAlive) return false;
+            else if (!_fading) _held += Time.DeltaTime;
+            else
+            {
+                _faded += Time.DeltaTime;
+                Apply(Mathf.Clamp01(_faded / _duration));
+            }
+            if (!_fading)
+            {
+                if (_held < _hold) return true;
+                _fading = true;
+            }
+            if (_faded < _duration) return true;
+            if (_duration <= 0f) Apply(1f);
+            if (TargetAlive) effect.IsPlaying = false;
+            return false;
+        }
+
+        private bool TargetAlive => _graphic != null ? EngineObject.IsAlive(_graphic) : EngineObject.IsAlive(_renderer);
+
+        private void Apply(float t)
+        {
+            var color = t >= 1f ? _to : Color.LerpUnclamped(_from, _to, t);
+            if (_graphic != null) _graphic.Color = color;
+            else _material!.SetColor(effect._colorPropertyId, color);
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 }

@@ -19,6 +19,9 @@ public class UnitHpBarDisplayer : EntityBehavior
     /// <summary>Share of <see cref="TotalDuration"/> spent fading out.</summary>
     [field: Authored("_hideDurationCoef")] public float HideDurationCoef { get; set; } = 0.3f;
 
+    private Routine? _showing;
+    private ShowRun? _show;
+
     /// <summary>When it starts (group 0): the bar is hidden.</summary>
     protected override void OnFirstFrame() => SetOpacity(0f);
 
@@ -28,33 +31,59 @@ public class UnitHpBarDisplayer : EntityBehavior
     /// <summary>Each time it is disabled, and before destruction: stops listening.</summary>
     protected override void OnDisabled() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
 
-    /// <summary>Full opacity for the show time, then a fade to 0 over the hide time, both in scaled time.</summary>
-    public IEnumerator DisplayForSecond()
-    {
-        SetOpacity(1f);
-        var show = TotalDuration * (1f - HideDurationCoef);
-        var hide = TotalDuration * HideDurationCoef;
-        var shown = 0f;
-        while (shown < show)
-        {
-            yield return null;
-            shown += Time.DeltaTime;
-        }
-        var hidden = 0f;
-        while (hidden < hide)
-        {
-            yield return null;
-            hidden += Time.DeltaTime;
-            SetOpacity(1f - hidden / hide);
-        }
-        SetOpacity(0f);
-    }
-
     private void OnHpUpdate(EntityBehavior? from, int change)
     {
         StopAllRoutines();
-        StartRoutine(DisplayForSecond());
+        // PERF: the one showing of this bar begun again on its last handle, where an iterator was made per hit.
+        _showing = RestartRoutine(_showing, (_show ??= new ShowRun(this)).Begin());
     }
 
     private void SetOpacity(float opacity) => CanvasGroup!.Alpha = opacity;
+
+    /// <summary>Full opacity for the show time, then a fade to 0 over the hide time, both in scaled time.</summary>
+    private sealed class ShowRun(UnitHpBarDisplayer bar) : IEnumerator
+    {
+        private float _show;
+        private float _hide;
+        private float _shown;
+        private float _hidden;
+        private bool _begun;
+
+        public object? Current => null;
+
+        public ShowRun Begin()
+        {
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                bar.SetOpacity(1f);
+                _show = bar.TotalDuration * (1f - bar.HideDurationCoef);
+                _hide = bar.TotalDuration * bar.HideDurationCoef;
+                _shown = 0f;
+                _hidden = 0f;
+                if (_show > 0f) return true;
+            }
+            else if (_shown < _show)
+            {
+                _shown += Time.DeltaTime;
+                if (_shown < _show) return true;
+            }
+            else
+            {
+                _hidden += Time.DeltaTime;
+                bar.SetOpacity(1f - _hidden / _hide);
+            }
+            if (_hidden < _hide) return true;
+            bar.SetOpacity(0f);
+            return false;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
+    }
 }

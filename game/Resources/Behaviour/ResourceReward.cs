@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Quillo.RerirAD.Pool;
 using Quillo.RerirAD.Runtime.Effects;
@@ -22,7 +21,8 @@ public class ResourceReward : SpawnableReward
     [field: Authored("_inventoryData")] public InventoryData? InventoryData { get; set; }
 
     private bool _canMagnet;
-    private Routine? _magnetDelay;
+    // PERF: one delay for every throw of this pooled pickup.
+    private DelayedCall? _magnetDelay;
 
     /// <summary>Whether a collector may pull it: set once the collect delay after its throw has passed.</summary>
     public bool CanMagnet => _canMagnet;
@@ -38,8 +38,9 @@ public class ResourceReward : SpawnableReward
         CollisionEffects.Stop();
         DisplayEffects.Trigger();
         // Thrown again before the delay ran out: the delay starts over.
-        StopRoutine(_magnetDelay);
-        _magnetDelay = StartRoutine(EnableMagnetAfterDelay(Data!.collectDelay));
+        _magnetDelay ??= new DelayedCall(this, EnableMagnet);
+        _magnetDelay.Stop();
+        _magnetDelay.Start(Data!.collectDelay);
         ResourcesRewardRuntimeSet!.Add(this);
     }
 
@@ -72,9 +73,5 @@ public class ResourceReward : SpawnableReward
         base.OnDeactivated();
     }
 
-    private IEnumerator EnableMagnetAfterDelay(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        _canMagnet = true;
-    }
+    private void EnableMagnet() => _canMagnet = true;
 }

@@ -104,6 +104,13 @@ public abstract class ATween
         if (complete) Complete();
     }
 
+    /// <summary>Takes it off the sequencer and back to idle, for a tween object that makes a new run.</summary>
+    protected void Rewind()
+    {
+        Holder?.RemoveTween(this);
+        _state = STATE.IDLE;
+    }
+
     /// <summary>Sets the end state; the base has none.</summary>
     protected virtual void DoComplete()
     {

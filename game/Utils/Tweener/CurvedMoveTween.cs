@@ -23,11 +23,11 @@ public class CurvedMoveTween : ATween
     }
 
     private readonly CurvedMoveData _curvedMoveData;
-    private readonly Vector3 _startPos;
+    private Vector3 _startPos;
     private Vector3 _currentPos;
-    private readonly Transform _toMove;
+    private Transform _toMove;
     private Vector3 _target;
-    private readonly Transform? _targetTr;
+    private Transform? _targetTr;
 
     /// <summary>A flight to a fixed point.</summary>
     public CurvedMoveTween(CurvedMoveData curvedMoveData, Transform toMove, Vector3 target, Action? completeCallback = null)
@@ -48,7 +48,26 @@ public class CurvedMoveTween : ATween
         _targetTr = target;
     }
 
+    /// <summary>The flight's shape and length.</summary>
+    public CurvedMoveData Data => _curvedMoveData;
+
     public override float Duration => _curvedMoveData.duration;
+
+    /// <summary>
+    /// Makes this tween a new flight of the same shape, from where <paramref name="toMove"/> is now to the target
+    /// transform, idle until started; it is taken off the sequencer if it was still running.
+    /// </summary>
+    // PERF: for flights made again and again (pickups flying in); a new tween object each time is garbage.
+    public void Reaim(Transform toMove, Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(toMove);
+        Rewind();
+        _toMove = toMove;
+        _startPos = toMove.Position;
+        _currentPos = _startPos;
+        _target = TargetPosition(target);
+        _targetTr = target;
+    }
 
     /// <summary>The point the flight goes to, as last read.</summary>
     public Vector3 Target => _target;

@@ -24,6 +24,7 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     private float _progressValue;
     private float _currentTweenValue = -1f;
     private Routine? _tweenBarRoutine;
+    private TweenRun? _tweenRun;
 
     private enum Fill
     {
@@ -150,30 +151,12 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
             return;
         }
         // The catch-up needs a live host; an inactive bar keeps the fill where it is until shown and set again.
-        if (IsActiveAndEnabled) _tweenBarRoutine = StartRoutine(RunTween(fill, from, to));
+        // PERF: the one catch-up of this bar begun again on its last handle, where an iterator and a wait were made per change.
+        if (IsActiveAndEnabled) _tweenBarRoutine = RestartRoutine(_tweenBarRoutine, (_tweenRun ??= new TweenRun(this)).Begin(fill, from, to));
     }
 
-    private IEnumerator RunTween(Fill fill, float from, float to)
-    {
-        yield return new WaitForSeconds(DelayTweenDuration);
-        for (var t = 0f; ;)
-        {
-            t += Time.DeltaTime / TweenDuration;
-            if (t >= 1f) break;
-            _currentTweenValue = Mathf.LerpUnclamped(from, to, t);
-            SetWidth(fill, _currentTweenValue);
-            yield return null;
-        }
-        _currentTweenValue = to;
-        SetWidth(fill, to);
-        _tweenBarRoutine = null;
-    }
-
-    private void StopTween()
-    {
-        _tweenBarRoutine?.Stop();
-        _tweenBarRoutine = null;
-    }
+    // The handle is kept, stopped, for the next catch-up to run on.
+    private void StopTween() => _tweenBarRoutine?.Stop();
 
     private void LayOut(Image? image, Vector2 size)
     {
@@ -193,5 +176,50 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
         var image = fill == Fill.Instant ? _instantProgress : _tweenedProgress;
         // A negative width would turn the rectangle inside out; the value itself may go past the ends when forced.
         if (EngineObject.IsAlive(image)) image!.RectTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, Mathf.Max(width, 0f));
+    }
+
+    /// <summary>The catch-up: the delay, then a linear ease in scaled time up to the target, as a run begun again for each change.</summary>
+    private sealed class TweenRun(TweenedProgressBar bar) : IEnumerator
+    {
+        private WaitForSeconds? _delay;
+        private Fill _fill;
+        private float _from;
+        private float _to;
+        private float _t;
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public TweenRun Begin(Fill fill, float from, float to)
+        {
+            (_fill, _from, _to, _t, _waited) = (fill, from, to, 0f, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                // PERF: one wait object while the delay stays the same.
+                var delay = bar.DelayTweenDuration;
+                if (_delay == null || _delay.Seconds != delay) _delay = new WaitForSeconds(delay);
+                Current = _delay;
+                return true;
+            }
+            Current = null;
+            _t += Time.DeltaTime / bar.TweenDuration;
+            if (_t >= 1f)
+            {
+                bar._currentTweenValue = _to;
+                bar.SetWidth(_fill, _to);
+                return false;
+            }
+            bar._currentTweenValue = Mathf.LerpUnclamped(_from, _to, _t);
+            bar.SetWidth(_fill, bar._currentTweenValue);
+            return true;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 }

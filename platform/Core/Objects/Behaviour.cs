@@ -89,10 +89,10 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Starts a routine as <see cref="StartRoutine"/> does, on the handle <paramref name="finished"/> when it is this
-    /// behaviour's and ran to its end, so a routine run again and again allocates no new handle; a handle that is
-    /// still running or was stopped is left alone and a new one is returned.
+    /// behaviour's and no longer running (it ran to its end or was stopped), so a routine run again and again
+    /// allocates no new handle; a handle that is still running is left alone and a new one is returned.
     /// </summary>
-    // PERF: for routines started at a steady rate (a weapon's attacks); pass the handle the last call returned.
+    // PERF: for routines started at a steady rate (a weapon's attacks, a unit's blows); pass the handle the last call returned.
     public Routine RestartRoutine(Routine? finished, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

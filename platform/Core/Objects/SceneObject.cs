@@ -134,6 +134,14 @@ public sealed class SceneObject : EngineObject
         return found.ToArray();
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first), so a caller may reuse one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>This object's component or the nearest ancestor's.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
@@ -174,7 +182,9 @@ public sealed class SceneObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         CollectOwn(into);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(into, includeInactive);
+        // PERF: an index loop; a foreach over the read-only view boxes an enumerator.
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++) transform.GetChild(i).SceneObject.CollectInChildren(into, includeInactive);
     }
 
     internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
@@ -182,7 +192,10 @@ public sealed class SceneObject : EngineObject
     // By reference: components may define an equality of their own (behaviours of one entity are equal).
     internal void RemoveComponent(Component component)
     {
-        var index = _components.FindIndex(c => ReferenceEquals(c, component));
+        // PERF: a loop, not a capturing predicate; every destroyed component passes here.
+        var index = -1;
+        for (var i = 0; i < _components.Count && index < 0; i++)
+            if (ReferenceEquals(_components[i], component)) index = i;
         if (index < 0) return;
         _components.RemoveAt(index);
         foreach (var listener in _contactListeners)

@@ -23,20 +23,13 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>True once its body ran to its end; such a handle is in no wait list and may run a new body.</summary>
-    internal bool RanToEnd { get; private set; }
+    /// <summary>Counts the bodies this handle has run; a wait list entry of an earlier run is stale.</summary>
+    internal int Run { get; private set; }
 
-    /// <summary>Ends the routine because its body has no step left.</summary>
-    internal void Complete()
-    {
-        Stop();
-        RanToEnd = true;
-    }
-
-    /// <summary>Takes a new body for a handle that ran to its end.</summary>
+    /// <summary>Takes a new body for a handle that is no longer running.</summary>
     internal void Reuse(IEnumerator body)
     {
-        RanToEnd = false;
+        Run++;
         IsRunning = true;
         Wait = WaitKind.NextFrame;
         Condition = null;

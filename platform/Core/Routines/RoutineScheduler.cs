@@ -12,16 +12,20 @@ internal sealed class RoutineScheduler
     public const int MaxStepsWithoutWait = 100_000;
 
     private readonly EngineRuntime _runtime;
-    private List<Routine> _frameWaits = new();
-    private List<Routine> _frameSpare = new();
-    private List<Routine> _physicsWaits = new();
-    private List<Routine> _physicsSpare = new();
-    private List<Routine> _endOfFrameWaits = new();
-    private List<Routine> _endOfFrameSpare = new();
+    // A stopped handle may be run again while a wait list still holds it: each entry names the run it was parked by,
+    // and an entry of an earlier run is dropped.
+    private List<ParkedRoutine> _frameWaits = new();
+    private List<ParkedRoutine> _frameSpare = new();
+    private List<ParkedRoutine> _physicsWaits = new();
+    private List<ParkedRoutine> _physicsSpare = new();
+    private List<ParkedRoutine> _endOfFrameWaits = new();
+    private List<ParkedRoutine> _endOfFrameSpare = new();
+    private readonly List<Routine> _stopping = new();
+    private bool _stoppingInUse;
 
     public RoutineScheduler(EngineRuntime runtime) => _runtime = runtime;
 
-    public int RunningCount => _frameWaits.Count(r => r.IsRunning) + _physicsWaits.Count(r => r.IsRunning) + _endOfFrameWaits.Count(r => r.IsRunning);
+    public int RunningCount => _frameWaits.Count(p => p.IsCurrent) + _physicsWaits.Count(p => p.IsCurrent) + _endOfFrameWaits.Count(p => p.IsCurrent);
 
     public Routine Start(Behaviour host, IEnumerator body)
     {
@@ -37,12 +41,12 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>
-    /// As <see cref="Start"/>, on <paramref name="finished"/> itself when it is the host's and ran to its end (so
-    /// that no wait list holds it any more); otherwise on a new handle.
+    /// As <see cref="Start"/>, on <paramref name="finished"/> itself when it is the host's and no longer running (ran
+    /// to its end or was stopped); otherwise on a new handle.
     /// </summary>
     public Routine Restart(Behaviour host, Routine? finished, IEnumerator body)
     {
-        if (finished is not { RanToEnd: true } || finished.Host != host || !host.IsActiveAndEnabled) return Start(host, body);
+        if (finished == null || finished.IsRunning || finished.Host != host || !host.IsActiveAndEnabled) return Start(host, body);
         finished.Reuse(body);
         (host.RunningRoutines ??= new List<Routine>()).Add(finished);
         Advance(finished);
@@ -51,19 +55,32 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Behaviour host)
     {
-        if (host.RunningRoutines == null) return;
-        foreach (var routine in host.RunningRoutines.ToArray()) routine.Stop();
+        if (host.RunningRoutines == null || host.RunningRoutines.Count == 0) return;
+        // PERF: a reused copy of the list, which each stop shrinks; a stop that stops all again gets its own.
+        var stopping = _stoppingInUse ? new List<Routine>() : _stopping;
+        var owned = stopping == _stopping;
+        _stoppingInUse = true;
+        try
+        {
+            stopping.AddRange(host.RunningRoutines);
+            foreach (var routine in stopping) routine.Stop();
+        }
+        finally
+        {
+            stopping.Clear();
+            if (owned) _stoppingInUse = false;
+        }
     }
 
     /// <summary>The routine pass of the frame, after the per-frame hooks.</summary>
     public void ResumeFrameWaits()
     {
         (_frameWaits, _frameSpare) = (_frameSpare, _frameWaits);
-        foreach (var routine in _frameSpare)
+        foreach (var parked in _frameSpare)
         {
-            if (!routine.IsRunning) continue;
-            if (IsDue(routine)) Advance(routine);
-            else _frameWaits.Add(routine);
+            if (!parked.IsCurrent) continue;
+            if (IsDue(parked.Routine)) Advance(parked.Routine);
+            else _frameWaits.Add(parked);
         }
         _frameSpare.Clear();
     }
@@ -71,16 +88,16 @@ internal sealed class RoutineScheduler
     public void ResumePhysicsWaits()
     {
         (_physicsWaits, _physicsSpare) = (_physicsSpare, _physicsWaits);
-        foreach (var routine in _physicsSpare)
-            if (routine.IsRunning) Advance(routine);
+        foreach (var parked in _physicsSpare)
+            if (parked.IsCurrent) Advance(parked.Routine);
         _physicsSpare.Clear();
     }
 
     public void ResumeEndOfFrameWaits()
     {
         (_endOfFrameWaits, _endOfFrameSpare) = (_endOfFrameSpare, _endOfFrameWaits);
-        foreach (var routine in _endOfFrameSpare)
-            if (routine.IsRunning) Advance(routine);
+        foreach (var parked in _endOfFrameSpare)
+            if (parked.IsCurrent) Advance(parked.Routine);
         _endOfFrameSpare.Clear();
     }
 
@@ -88,7 +105,7 @@ internal sealed class RoutineScheduler
     {
         foreach (var list in new[] { _frameWaits, _physicsWaits, _endOfFrameWaits })
         {
-            foreach (var routine in list.ToArray()) routine.Stop();
+            foreach (var parked in list.ToArray()) parked.Routine.Stop();
             list.Clear();
         }
     }
@@ -122,25 +139,28 @@ internal sealed class RoutineScheduler
 
     private void Advance(Routine routine)
     {
+        // A body that stops its own routine and runs it again has started a new run, which is already parked.
+        var run = routine.Run;
         for (var steps = 0; steps < MaxStepsWithoutWait; steps++)
         {
-            if (!routine.IsRunning) return;
+            if (!routine.IsRunning || routine.Run != run) return;
             var top = routine.Frames.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
+                if (routine.Run != run) return;
                 Log.Exception(ex, routine.Host);
                 routine.Stop();
                 return;
             }
-            if (!routine.IsRunning) return;
+            if (!routine.IsRunning || routine.Run != run) return;
             if (!moved)
             {
                 routine.Frames.Pop();
                 if (routine.Frames.Count == 0)
                 {
-                    routine.Complete();
+                    routine.Stop();
                     return;
                 }
                 continue;
@@ -172,35 +192,46 @@ internal sealed class RoutineScheduler
             case WaitForSeconds seconds:
                 routine.Wait = WaitKind.ScaledSeconds;
                 routine.WaitUntilTime = time.ScaledTime + seconds.Seconds;
-                _frameWaits.Add(routine);
+                _frameWaits.Add(new ParkedRoutine(routine));
                 break;
             case WaitForSecondsRealtime real:
                 routine.Wait = WaitKind.RealSeconds;
                 routine.WaitUntilTime = time.RealtimeSinceStartup + real.Seconds;
-                _frameWaits.Add(routine);
+                _frameWaits.Add(new ParkedRoutine(routine));
                 break;
             case WaitForEndOfFrame:
                 routine.Wait = WaitKind.EndOfFrame;
-                _endOfFrameWaits.Add(routine); // during the end-of-frame pass this is already next frame's list
+                _endOfFrameWaits.Add(new ParkedRoutine(routine)); // during the end-of-frame pass this is already next frame's list
                 break;
             case WaitForPhysicsStep:
                 routine.Wait = WaitKind.PhysicsStep;
-                _physicsWaits.Add(routine);
+                _physicsWaits.Add(new ParkedRoutine(routine));
                 break;
             case CustomWait condition:
                 routine.Wait = WaitKind.Condition;
                 routine.Condition = condition;
-                _frameWaits.Add(routine);
+                _frameWaits.Add(new ParkedRoutine(routine));
                 break;
             case Routine other:
                 routine.Wait = WaitKind.OtherRoutine;
                 routine.Awaited = other;
-                _frameWaits.Add(routine);
+                _frameWaits.Add(new ParkedRoutine(routine));
                 break;
             default:
                 routine.Wait = WaitKind.NextFrame;
-                _frameWaits.Add(routine);
+                _frameWaits.Add(new ParkedRoutine(routine));
                 break;
         }
+    }
+
+    /// <summary>A routine in a wait list, with the run that parked it there.</summary>
+    private readonly struct ParkedRoutine(Routine routine)
+    {
+        public Routine Routine { get; } = routine;
+
+        private readonly int _run = routine.Run;
+
+        /// <summary>Still running the run that parked it: not stopped, and not begun again since.</summary>
+        public bool IsCurrent => Routine.IsRunning && Routine.Run == _run;
     }
 }

@@ -284,7 +284,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void ARestartRunsTheNewBodyOnAHandleThatRanToItsEndAndOnANewOneOtherwise()
+    public void ARestartRunsTheNewBodyOnAHandleThatIsNoLongerRunningAndOnANewOneOtherwise()
     {
         var first = _owner.StartRoutine(Steps("a"));
         _host.Step();
@@ -296,16 +296,18 @@ public sealed class RoutineTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { "a 1", "a 2", "b 1", "b 2" }, _trace);
 
-        // A handle still running, or stopped before its end, may still be held by a wait list: never reused.
+        // A running handle is never taken over; a stopped one is, though a wait list still holds its old run, which
+        // must not step the new body a second time.
         var running = _owner.StartRoutine(Steps("c"));
         Assert.NotSame(running, _owner.RestartRoutine(running, Steps("d")));
         running.Stop();
-        Assert.NotSame(running, _owner.RestartRoutine(running, Steps("e")));
+        Assert.Same(running, _owner.RestartRoutine(running, Steps("e")));
         var other = new SceneObject("other").AddComponent<Host>();
         _host.Step();
         Assert.NotSame(first, other.RestartRoutine(first, Steps("f")));
         _host.Step(2);
         Assert.Equal(new[] { "a 1", "a 2", "b 1", "b 2", "c 1", "d 1", "e 1", "d 2", "e 2", "f 1", "f 2" }, _trace);
+        Assert.False(running.IsRunning);
 
         IEnumerator Steps(string name)
         {
@@ -329,6 +331,64 @@ public sealed class RoutineTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, body.Left);
+    }
+
+    [Fact]
+    public void ABodyThatStopsItsOwnRoutineAndRunsItAgainRunsOnlyTheNewRun()
+    {
+        Routine? handle = null;
+        var restarted = false;
+        handle = _owner.StartRoutine(Restarting("old"));
+        _host.Step(3);
+        Assert.Equal(new[] { "old 1", "new 1", "old went on", "new 2" }, _trace);
+        Assert.False(handle.IsRunning);
+
+        IEnumerator Restarting(string name)
+        {
+            _trace.Add(name + " 1");
+            yield return null;
+            if (!restarted)
+            {
+                restarted = true;
+                handle!.Stop();
+                Assert.Same(handle, _owner.RestartRoutine(handle, Restarting("new")));
+                _trace.Add("old went on");
+                yield return null;
+            }
+            _trace.Add(name + " 2");
+        }
+    }
+
+    [Fact]
+    public void StoppingAllOfAHostStopsOnlyThoseRunningThenAndAllocatesNothing()
+    {
+        var started = new List<string>();
+        var routines = new[] { _owner.StartRoutine(Forever("a")), _owner.StartRoutine(StartsAnotherWhenStopped()), _owner.StartRoutine(Forever("c")) };
+        _owner.StopAllRoutines();
+        Assert.All(routines, r => Assert.False(r.IsRunning));
+        // The one started by a stop runs on; the stopped ones do not.
+        _host.Step();
+        Assert.Equal(new[] { "a", "c", "d", "d" }, started);
+        _owner.StopAllRoutines();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _owner.StopAllRoutines();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        IEnumerator Forever(string name)
+        {
+            while (true)
+            {
+                started.Add(name);
+                yield return null;
+            }
+        }
+
+        IEnumerator StartsAnotherWhenStopped()
+        {
+            try { yield return null; }
+            finally { _owner.StartRoutine(Forever("d")); }
+        }
     }
 
     private sealed class Host : Behaviour;

@@ -1,0 +1,61 @@
+using System.Collections;
+using Engine;
+using Quillo.RerirAD.Pool;
+using Quillo.VelTweener;
+
+namespace Zabit.Projectiles;
+
+/// <summary>
+/// Gives a pooled effect back to its pool after some scaled seconds, on the tween engine's runner so that it goes on
+/// whatever becomes of the object that showed it. The waits are kept per engine run and used again once done.
+/// </summary>
+// PERF: every area impact shows an effect; a closure and a sequence per impact were made before.
+internal sealed class PooledFxReturn : IEnumerator
+{
+    private static readonly HostLocal<Stack<PooledFxReturn>> Free = new(() => new Stack<PooledFxReturn>());
+
+    private WaitForSeconds? _wait;
+    private PoolableObject? _fx;
+    private Routine? _routine;
+    private bool _waited;
+
+    public object? Current { get; private set; }
+
+    /// <summary>Sets <paramref name="fx"/> free for the pool in <paramref name="delay"/> seconds; at once when that is 0 or less.</summary>
+    public static void After(PoolableObject fx, float delay)
+    {
+        if (delay <= 0f)
+        {
+            fx.State = PoolObjectState.CAN_RESPAWN;
+            return;
+        }
+        var free = Free.Value;
+        var run = free.Count > 0 ? free.Pop() : new PooledFxReturn();
+        run.Begin(fx, delay);
+    }
+
+    private void Begin(PoolableObject fx, float delay)
+    {
+        if (_wait == null || _wait.Seconds != delay) _wait = new WaitForSeconds(delay);
+        (_fx, _waited, Current) = (fx, false, null);
+        _routine = RoutineRunner.RestartRoutine(_routine, this);
+    }
+
+    public bool MoveNext()
+    {
+        if (!_waited)
+        {
+            _waited = true;
+            Current = _wait;
+            return true;
+        }
+        Current = null;
+        var fx = _fx!;
+        _fx = null;
+        Free.Value.Push(this);
+        fx.State = PoolObjectState.CAN_RESPAWN;
+        return false;
+    }
+
+    void IEnumerator.Reset() => throw new NotSupportedException();
+}

@@ -1,0 +1,103 @@
+using Engine;
+using Game.Tests.Progression;
+using Profile.Data;
+using Quillo.RerirAD.Pool;
+using QuilloHealth;
+using Zabit.Enemies;
+using Zabit.Resources;
+using Zabit.Teams;
+
+namespace Game.Tests.Speed;
+
+/// <summary>
+/// The busiest day in full swing, as a returning player with six towers meets it: enemies strike the player, towers
+/// and the player's weapon fire, enemies flash, show their bars and die, coins drop and fly in. Frames that make or
+/// destroy objects are left out (enemies are made and destroyed, not pooled; the coin pool grows while coins lie
+/// about). Of the others, after warm-up, nearly all allocate nothing: what still does is an enemy's first hit and
+/// first blow (each makes the state it reuses after), the coin counter's count and bumps, and the odd buffer that
+/// grows to a new high; shots, hits, blows, flashes, bars, area effects and pulls allocate nothing.
+/// </summary>
+public sealed class BusyDayAllocationTests : IDisposable
+{
+    private const int MeasuredFrames = 1200;
+
+    private const string Towers = """
+        {"value":{"towerUniqueId":[0,1,2,3,4,5],"towerTypeId":[0,1,2,0,1,0],"towerLevels":[2,1,1,1,0,0],
+        "towerPositions":[{"x":-6.0,"y":-4.0},{"x":6.0,"y":4.0},{"x":6.0,"y":-6.0},{"x":-6.0,"y":6.0},{"x":10.0,"y":10.0},{"x":-10.0,"y":-10.0}]}}
+        """;
+
+    private readonly WorldRun _run = new();
+    private (int Count, int Newest, int Pooled) _objects;
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void TheBusiestDayAllocatesInFewFramesAfterWarmUp()
+    {
+        var store = new StoredSettingsStore(_run.SettingsFile);
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
+        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, Towers);
+        Assert.True(store.Save());
+        _run.Restart();
+        _run.Boot();
+        // So that the scene holds still: a player surrounded by this many enemies falls in seconds.
+        _run.Player.GetComponent<Health>()!.Invincible = true;
+        var enemies = Resources.Load<TeamData>("Teams/Enemies")!;
+        var teams = Resources.Load<TeamsRuntimeSet>("Teams/TeamsRuntimeSet")!;
+        int Alive() => teams.GetTeam(enemies)?.Count ?? 0;
+        var deaths = 0;
+        Resources.Load<EnemyDeathEvent>("Enemies/Events/EnemyDeathEvent")!.AddEventListener(_ => deaths++);
+        var collected = 0;
+        Resources.Load<CollectEvent>("Pickups/CollectEvent")!.AddEventListener(_run.Player.GetComponent<ResourceRewardCollectorController>()!, (_, amount) => collected += amount);
+
+        _run.Play();
+        var frames = 0;
+        while (Alive() < 60)
+        {
+            Assert.True(++frames < 120 * 60, "Fewer than 60 enemies were ever alive at once.");
+            _run.Host.Step();
+            MadeOrDestroyedObjects();
+        }
+        // Warm-up: the JIT, the pools and every kind of shot, hit, death and pickup run their first times.
+        for (var i = 0; i < 10 * 60; i++)
+        {
+            _run.Host.Step();
+            MadeOrDestroyedObjects();
+        }
+
+        var (deathsBefore, collectedBefore) = (deaths, collected);
+        var (measured, allocating, bytesSum, worst) = (0, 0, 0L, (Frame: -1, Bytes: 0L));
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (MadeOrDestroyedObjects()) continue;
+            measured++;
+            bytesSum += bytes;
+            if (bytes > 0) allocating++;
+            if (bytes > worst.Bytes) worst = (i, bytes);
+        }
+
+        // The stretch was busy, and most of its frames are measured.
+        Assert.True(Alive() >= 60, $"Only {Alive()} enemies were alive at the end.");
+        Assert.True(deaths - deathsBefore >= 10, $"Only {deaths - deathsBefore} enemies died.");
+        Assert.True(collected - collectedBefore > 0, "No coin was collected.");
+        Assert.True(measured >= MeasuredFrames * 3 / 4, $"Only {measured} of {MeasuredFrames} frames were measured.");
+        // Before hits, blows, flashes, bars and pulls reused their state, 777 of 1200 frames of this stretch
+        // allocated, 926 bytes a frame counting every frame; now about one measured frame in eleven does.
+        Assert.True(allocating <= measured / 8, $"{allocating} of {measured} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
+        Assert.True(bytesSum <= 200L * measured, $"{bytesSum / measured} bytes a frame allocated on average over {measured} frames.");
+    }
+
+    // Read after each frame, outside what is measured: whether the frame made or destroyed an object.
+    private bool MadeOrDestroyedObjects()
+    {
+        var all = EngineObject.FindAllObjectsOfType<SceneObject>();
+        // The newest id changes when one is made; the pool's objects live apart from the scenes.
+        var objects = (all.Length, all.Max(o => o.Id), ObjectsPool.Instance?.ObjectsCount ?? 0);
+        var changed = objects != _objects;
+        _objects = objects;
+        return changed;
+    }
+}
