@@ -17,8 +17,11 @@ namespace CrowdSystem.Runtime.Quadtree;
 public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
 {
     private readonly float _margin;
-    private T[] _items;
-    private QuadTreeCell[] _cells;
+    private readonly int _capacity;
+    // PERF: made on the first remembering, not with the neighbourhood, so that a crowd member's small objects, read
+    // every frame, are made side by side and these larger arrays lie apart from them.
+    private T[] _items = Array.Empty<T>();
+    private QuadTreeCell[] _cells = Array.Empty<QuadTreeCell>();
     private int _count;
     private QuadTree<T>? _tree;
     private long _treeChanges;
@@ -35,8 +38,7 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         if (!(margin >= 0f) || float.IsInfinity(margin)) throw new ArgumentOutOfRangeException(nameof(margin), margin, "The margin is a finite number, 0 or more.");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _margin = margin;
-        _items = new T[capacity];
-        _cells = new QuadTreeCell[capacity];
+        _capacity = capacity;
     }
 
     /// <summary>
@@ -90,6 +92,7 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         Forget();
         var wide = new QuadTreeBox(new Rect(area.x - _margin, area.y - _margin, area.width + 2f * _margin, area.height + 2f * _margin));
         if (!box.IsInside(in wide)) return false;
+        if (_items.Length == 0) (_items, _cells) = (new T[_capacity], new QuadTreeCell[_capacity]);
         if (!tree.TryGetItemsAndCells(in wide, _items, _cells, out _count))
         {
             Forget();

@@ -19,11 +19,13 @@ public sealed class ObstaclesAvoider
 
     private readonly ObstaclesRuntimeSet _obstaclesRuntimeSet;
     private Rect _surroundingBounds = new(0f, 0f, BOUNDS_SIZE, BOUNDS_SIZE);
-    private ObstacleController[] _obstacles = new ObstacleController[BufferSize];
     private readonly QuadTreeNeighbourhood<ObstacleController> _neighbourhood = new(NeighbourhoodMargin, BufferSize);
-    private readonly ObstacleController?[] _collidingObstacles = new ObstacleController?[BufferSize];
-    private readonly ObstacleController?[] _prevCollidingObstacles = new ObstacleController?[BufferSize];
-    private readonly Vector3[] _obstaclesNormals = new Vector3[BufferSize];
+    // PERF: the arrays are made on the first avoidance, not with the avoider, so that the small objects each crowd
+    // member reads every frame are made side by side and these larger arrays, rarely read, lie apart from them.
+    private ObstacleController[] _obstacles = Array.Empty<ObstacleController>();
+    private ObstacleController?[] _collidingObstacles = Array.Empty<ObstacleController?>();
+    private ObstacleController?[] _prevCollidingObstacles = Array.Empty<ObstacleController?>();
+    private Vector3[] _obstaclesNormals = Array.Empty<Vector3>();
     // The member's contact radius against obstacles, independent of its crowd radius.
     private readonly float _radius = 1f;
     private float _prevAngle;
@@ -47,6 +49,7 @@ public sealed class ObstaclesAvoider
     /// </summary>
     public void AvoidObstacles(Vector3 currentPos, Vector3 target, ref Vector3 targetDirection, bool stopIfTargetIsInObstacle, bool debug)
     {
+        if (_obstacles.Length == 0) MakeBuffers();
         var count = FindClosestObstacle(currentPos, out var closest, out var closestNormal);
         if (closest == null || closest.IsDestroyed)
         {
@@ -173,6 +176,14 @@ public sealed class ObstaclesAvoider
         if (count < _prevCollidingCount) Array.Clear(_prevCollidingObstacles, count, _prevCollidingCount - count);
         _prevCollidingCount = count;
         _lastCollisionTime = Time.ScaledTime;
+    }
+
+    private void MakeBuffers()
+    {
+        _obstacles = new ObstacleController[BufferSize];
+        _collidingObstacles = new ObstacleController?[BufferSize];
+        _prevCollidingObstacles = new ObstacleController?[BufferSize];
+        _obstaclesNormals = new Vector3[BufferSize];
     }
 
     private void ClearPrevColliders()

@@ -18,7 +18,9 @@ public sealed class UnitsSeparator
     private readonly CrowdEntityRuntimeData _crowdEntityRuntimeData;
     private readonly CrowdEntityQuadtreeSystem _crowdEntityQuadtreeSystem;
     private readonly ObstaclesAvoider _obstaclesAvoider;
-    private CrowdEntityRuntimeData[] _surroundingEntities = new CrowdEntityRuntimeData[MAX_SURROUNDING_ENTITIES];
+    // PERF: made on the first query, not with the separator, so that the small objects each crowd member reads every
+    // frame are made side by side and this large array lies apart from them.
+    private CrowdEntityRuntimeData[] _surroundingEntities = Array.Empty<CrowdEntityRuntimeData>();
     private int _surroundingsCount;
     private Rect _surroundingBounds = new(0f, 0f, BOUNDS_SIZE, BOUNDS_SIZE);
     private int _quadTreeCheckFramesCount;
@@ -42,6 +44,7 @@ public sealed class UnitsSeparator
         var own = _crowdEntityRuntimeData;
         if (_quadTreeCheckFramesCount % CHECK_QUADTREE_FRAMES_INTERVAL == 0)
         {
+            if (_surroundingEntities.Length == 0) _surroundingEntities = new CrowdEntityRuntimeData[MAX_SURROUNDING_ENTITIES];
             _surroundingBounds.Center = own.Position2D;
             _surroundingsCount = _crowdEntityQuadtreeSystem.GetItemsInArea(_surroundingBounds, ref _surroundingEntities);
             _quadTreeCheckFramesCount = 1;
