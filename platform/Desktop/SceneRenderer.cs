@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly LitShader _plainShader = new(textured: false);
+    private readonly LitShader _plainInstancedShader = new(instanced: true, textured: false);
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
@@ -35,7 +37,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _shader.Shader;
     }
 
     public void Draw()
@@ -59,6 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shader.SetLights(_lights);
         _instancedShader.SetLights(_lights);
+        _plainShader.SetLights(_lights);
+        _plainInstancedShader.SetLights(_lights);
 
         var eye = camera.Transform.Position;
         _opaque.Clear();
@@ -94,6 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         _instancedShader.Dispose();
+        _plainShader.Dispose();
+        _plainInstancedShader.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -119,7 +124,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batches.Sort();
         var material = _material;
-        material.Shader = _instancedShader.Shader;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (var start = 0; start < _batches.Count;)
         {
@@ -127,6 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var first = _batches[start];
             map->Color = first.Color;
             map->Texture = first.Texture;
+            material.Shader = first.Texture.Id == _whiteTexture.Id ? _plainInstancedShader.Shader : _instancedShader.Shader;
             var (mesh, local) = _primitives[first.Mesh];
             var transforms = _batches.Transforms(start, end, local);
             fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
@@ -170,6 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color;
         map->Texture = texture ?? _whiteTexture;
-        Raylib.DrawMesh(mesh, _material, transform);
+        var material = _material;
+        // The white texture changes nothing, so it is not sampled.
+        material.Shader = map->Texture.Id == _whiteTexture.Id ? _plainShader.Shader : _shader.Shader;
+        Raylib.DrawMesh(mesh, material, transform);
     }
 }
