@@ -140,7 +140,6 @@ internal static class GameBench
         using var data = new DataFolder();
         using var host = OpenGame(data);
         if (host == null) return 2;
-        Application.TargetFrameRate = int.MaxValue;
         var flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
         var home = Resources.Load<GameState>("Flow/Home")!;
         while (SceneObject.Find("Player") == null || flow.CurrentState != home)
@@ -159,6 +158,10 @@ internal static class GameBench
         Time.TimeScale = 1f;
         while (clock.Elapsed < JitWarmUp)
             if (!host.Step()) return Ended();
+        // The cap is lifted only now: the level sets its own 60 frames a second when it loads, and a capped frame
+        // waits out the rest of its 16.7 ms, which would hide what the frame costs.
+        Application.TargetFrameRate = int.MaxValue;
+        if (!host.Step()) return Ended();
 
         var samples = new double[MeasuredFrames];
         long allocated = 0;

@@ -73,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
+        var eyeInLibrarySpace = Handedness.ToRaylib(eye);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         try
@@ -81,7 +82,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var renderer in _opaque)
             {
                 if (renderer.Model != null) DrawRenderer(renderer);
-                else _batches.Add(renderer.Mesh, Color(renderer), TextureOf(renderer) ?? _whiteTexture, World(renderer));
+                else
+                {
+                    var world = World(renderer);
+                    _batches.Add(renderer.Mesh, LooksSmall(world, eyeInLibrarySpace), Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
+                }
             }
             DrawBatches();
             foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
@@ -132,11 +137,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             map->Color = first.Color;
             map->Texture = first.Texture;
             material.Shader = first.Texture.Id == _whiteTexture.Id ? _plainInstancedShader.Shader : _instancedShader.Shader;
-            var (mesh, local) = _primitives[first.Mesh];
+            var (mesh, local) = _primitives[first.Mesh, first.Coarse];
             var transforms = _batches.Transforms(start, end, local);
             fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
             start = end;
         }
+    }
+
+    // PERF: a shape no wider than a twentieth of its distance from the eye (some 35 pixels across at 720 rows and a
+    // 60 degree view) takes the coarser cut, whose straight edges then lie within about half a pixel of the round
+    // one; coins are drawn by the hundred and were most of the frame's triangles.
+    private static bool LooksSmall(NMatrix world, NVector3 eye)
+    {
+        var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
+        return width < 0.05f * NVector3.Distance(world.Translation, eye);
     }
 
     private static NMatrix World(MeshRenderer renderer) => Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
