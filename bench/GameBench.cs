@@ -78,13 +78,14 @@ internal static class GameBench
         var p99 = Summary.Of(runs.Select(r => r.P99Ms).ToArray());
         var bytes = Summary.Of(runs.Select(r => r.BytesPerFrame).ToArray());
         var alive = Summary.Of(runs.Select(r => (double)r.MinAlive).ToArray());
+        var cpu = Summary.Of(runs.Select(r => r.CpuMsPerFrame).ToArray());
         Console.WriteLine();
         Console.WriteLine($"The busiest day in the window at 1280 x 720, frame rate cap lifted; {runs.Count} runs, {MeasuredFrames} frames each,");
         Console.WriteLine($"median (min-max). Towers: {runs[0].Towers}; fewest enemies alive in a run's measured frames: {alive.Format("0")}.");
         Console.WriteLine();
-        Console.WriteLine("| frame mean ms | frame p99 ms | bytes/frame | start to first frame ms |");
-        Console.WriteLine("|---|---|---|---|");
-        Console.WriteLine($"| {mean.Format("0.00")} | {p99.Format("0.00")} | {bytes.Format("0")} | {firstFrame.Format("0")} |");
+        Console.WriteLine("| frame mean ms | frame p99 ms | bytes/frame | start to first frame ms | CPU ms/frame, all threads |");
+        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine($"| {mean.Format("0.00")} | {p99.Format("0.00")} | {bytes.Format("0")} | {firstFrame.Format("0")} | {cpu.Format("0.0")} |");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"In flight during the measured frames, at most: {runs.Max(r => r.Projectiles)} projectiles, {runs.Max(r => r.Coins)} coins."));
         Console.WriteLine();
@@ -140,7 +141,6 @@ internal static class GameBench
         using var data = new DataFolder();
         using var host = OpenGame(data);
         if (host == null) return 2;
-        Application.TargetFrameRate = int.MaxValue;
         var flow = Resources.Load<GameFlow>("Flow/GameFlow")!;
         var home = Resources.Load<GameState>("Flow/Home")!;
         while (SceneObject.Find("Player") == null || flow.CurrentState != home)
@@ -159,8 +159,15 @@ internal static class GameBench
         Time.TimeScale = 1f;
         while (clock.Elapsed < JitWarmUp)
             if (!host.Step()) return Ended();
+        // The cap is lifted only now: the level sets its own 60 frames a second when it loads, and a capped frame
+        // waits out the rest of its 16.7 ms, which would hide what the frame costs.
+        Application.TargetFrameRate = int.MaxValue;
+        if (!host.Step()) return Ended();
 
         var samples = new double[MeasuredFrames];
+        // The software renderer draws on many threads; their time together moves far less with the machine's load
+        // than the wall clock does, so it tells two runs of a busy machine apart.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long allocated = 0;
         int minAlive = int.MaxValue, projectiles = 0, coins = 0;
         var rewards = Resources.Load<ResourcesRewardRuntimeSet>("Pickups/ResourcesRewardRuntimeSet")!;
@@ -179,11 +186,12 @@ internal static class GameBench
                 coins = Math.Max(coins, rewards.Count);
             }
         }
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         var mean = samples.Average();
         Array.Sort(samples);
         var p99 = samples[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1];
         var towers = EngineObject.FindObjectsOfType<ATowerEntityBehavior>().Length;
-        var run = new FrameRun(mean, p99, (double)allocated / MeasuredFrames, minAlive, towers, projectiles, coins);
+        var run = new FrameRun(mean, p99, (double)allocated / MeasuredFrames, minAlive, towers, projectiles, coins, cpuMs);
         Console.WriteLine(run.Format());
         return 0;
     }
@@ -246,17 +254,17 @@ internal static class GameBench
     }
 
     /// <summary>One run's measure, passed from the run's process as one line.</summary>
-    private readonly record struct FrameRun(double MeanMs, double P99Ms, double BytesPerFrame, int MinAlive, int Towers, int Projectiles, int Coins)
+    private readonly record struct FrameRun(double MeanMs, double P99Ms, double BytesPerFrame, int MinAlive, int Towers, int Projectiles, int Coins, double CpuMsPerFrame)
     {
         public string Format() => string.Create(CultureInfo.InvariantCulture,
-            $"{ResultLine} mean {MeanMs:0.000} p99 {P99Ms:0.000} bytes {BytesPerFrame:0.0} alive {MinAlive} towers {Towers} projectiles {Projectiles} coins {Coins}");
+            $"{ResultLine} mean {MeanMs:0.000} p99 {P99Ms:0.000} bytes {BytesPerFrame:0.0} alive {MinAlive} towers {Towers} projectiles {Projectiles} coins {Coins} cpu {CpuMsPerFrame:0.00}");
 
         public static FrameRun Parse(string line)
         {
             var w = line.Split(' ');
             double D(int i) => double.Parse(w[i], CultureInfo.InvariantCulture);
             int I(int i) => int.Parse(w[i], CultureInfo.InvariantCulture);
-            return new FrameRun(D(2), D(4), D(6), I(8), I(10), I(12), I(14));
+            return new FrameRun(D(2), D(4), D(6), I(8), I(10), I(12), I(14), D(16));
         }
     }
 }

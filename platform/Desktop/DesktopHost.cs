@@ -151,7 +151,6 @@ public sealed class DesktopHost : EngineHost
         {
             _frame.End();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             _frame.Present();
             // Shows the frame, waits out the rest of the frame time and reads the window's events.
             Raylib.EndDrawing();

@@ -5,7 +5,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Desktop;
 
 /// <summary>
-/// One frame's opaque built-in shapes, sorted so that those of the same shape, colour and texture stand together and
+/// One frame's opaque built-in shapes, sorted so that those of the same shape (and cut), colour and texture stand together and
 /// can be drawn in one instanced call. Its buffers grow to the busiest frame and are reused, so a frame allocates nothing.
 /// </summary>
 internal sealed class InstanceBatches
@@ -20,15 +20,15 @@ internal sealed class InstanceBatches
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveMesh mesh, RlColor color, RlTexture texture, NMatrix world)
+    public void Add(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture, NMatrix world)
     {
         if (Count == _keys.Length)
         {
             Array.Resize(ref _keys, Count * 2);
             Array.Resize(ref _instances, Count * 2);
         }
-        _keys[Count] = Key(mesh, color, texture);
-        _instances[Count] = new Instance(mesh, color, texture, world);
+        _keys[Count] = Key(mesh, coarse, color, texture);
+        _instances[Count] = new Instance(mesh, coarse, color, texture, world);
         Count++;
     }
 
@@ -51,10 +51,10 @@ internal sealed class InstanceBatches
         return _transforms.AsSpan(0, n);
     }
 
-    // Shape, texture and colour in one number; texture ids are small handles on the card.
-    private static ulong Key(PrimitiveMesh mesh, RlColor color, RlTexture texture) =>
-        ((ulong)mesh << 56) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
+    // Shape, cut, texture and colour in one number; texture ids are small handles on the card.
+    private static ulong Key(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture) =>
+        ((ulong)mesh << 57) | (coarse ? 1UL << 56 : 0UL) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
         | ((ulong)color.R << 24) | ((ulong)color.G << 16) | ((ulong)color.B << 8) | color.A;
 
-    public readonly record struct Instance(PrimitiveMesh Mesh, RlColor Color, RlTexture Texture, NMatrix World);
+    public readonly record struct Instance(PrimitiveMesh Mesh, bool Coarse, RlColor Color, RlTexture Texture, NMatrix World);
 }

@@ -6,14 +6,37 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Colour times texture, lit by a sky-to-ground ambient term and up to <see cref="MaxLights"/> directional lights,
-/// so that the faces of a shape read apart. The instanced variant takes each copy's model matrix as a vertex attribute.
+/// so that the faces of a shape read apart. The instanced variant takes each copy's model matrix as a vertex attribute;
+/// the untextured variant is for shapes drawn with the plain white texture and samples none.
 /// </summary>
+/// <remarks>
+/// PERF: the lighting is worked out per vertex and blended across each triangle. The software renderer shades about a
+/// million pixels a frame but only some tens of thousands of vertices, and with directional lights and no highlight a
+/// flat face comes out the same and a round one nearly so. Back faces are culled in the scene pass, so no fragment
+/// needs its normal turned round.
+/// </remarks>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
     private static readonly NVector3 AmbientSky = new(0.42f, 0.45f, 0.52f);
     private static readonly NVector3 AmbientGround = new(0.22f, 0.20f, 0.18f);
+
+    private const string Lighting = """
+        uniform vec4 colDiffuse;
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        vec4 lit(vec3 n)
+        {
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            for (int i = 0; i < lightCount; i++)
+                light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
+            return vec4(colDiffuse.rgb * light, colDiffuse.a);
+        }
+        """;
 
     private const string VertexSource = """
         #version 330
@@ -23,16 +46,19 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec4 fragColor;
+        """ + Lighting + """
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = lit(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The same, with the model matrix per instance; mvp then holds only view and projection.
+    // The same, with the model matrix per instance; mvp then holds only view and projection. The normal goes through
+    // the cofactors of the matrix's turn-and-scale part, which is its inverse transpose times the determinant: three
+    // cross products instead of an inverse, and right under any scale once the determinant's sign is taken.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -41,36 +67,40 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec4 fragColor;
+        """ + Lighting + """
         void main()
         {
+            vec3 x = instanceTransform[0].xyz;
+            vec3 y = instanceTransform[1].xyz;
+            vec3 z = instanceTransform[2].xyz;
+            mat3 cofactors = mat3(cross(y, z), cross(z, x), cross(x, y));
+            float handedness = dot(x, cofactors[0]) < 0.0 ? -1.0 : 1.0;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = lit(normalize(cofactors * vertexNormal) * handedness);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    private const string TexturedFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform int lightCount;
-        uniform vec3 lightDirections[4];
-        uniform vec3 lightColors[4];
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            for (int i = 0; i < lightCount; i++)
-                light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
-            finalColor = vec4(surface.rgb * light, surface.a);
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    private const string UntexturedFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -81,9 +111,10 @@ internal sealed class LitShader : IDisposable
     private readonly NVector3[] _directions = new NVector3[MaxLights];
     private readonly NVector3[] _colors = new NVector3[MaxLights];
 
-    public unsafe LitShader(bool instanced = false)
+    public unsafe LitShader(bool instanced = false, bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource,
+            textured ? TexturedFragmentSource : UntexturedFragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; the graphics driver needs OpenGL 3.3.");
         // The library feeds instance matrices to the attribute found at the model matrix's place.

@@ -10,7 +10,11 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
+    /// <summary>Slices of the cylinder drawn for one that looks small: see <see cref="SceneRenderer"/>.</summary>
+    public const int CoarseCylinderSlices = 12;
+
     private readonly Dictionary<PrimitiveMesh, (RlMesh Mesh, NMatrix Local)> _meshes = new();
+    private readonly RlMesh _coarseCylinder = CylinderMesh.Build(CoarseCylinderSlices);
 
     public PrimitiveMeshes()
     {
@@ -25,10 +29,15 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive] => _meshes[primitive];
 
+    /// <summary>The shape, or its coarser cut when <paramref name="coarse"/> and it has one.</summary>
+    public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive, bool coarse] =>
+        coarse && primitive == PrimitiveMesh.Cylinder ? (_coarseCylinder, NMatrix.Identity) : _meshes[primitive];
+
     public void Dispose()
     {
         foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
+        Raylib.UnloadMesh(_coarseCylinder);
     }
 
     // In the library's layout field Mrc is row r, column c.

@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly LitShader _plainShader = new(textured: false);
+    private readonly LitShader _plainInstancedShader = new(instanced: true, textured: false);
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
@@ -35,7 +37,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _shader.Shader;
     }
 
     public void Draw()
@@ -59,6 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shader.SetLights(_lights);
         _instancedShader.SetLights(_lights);
+        _plainShader.SetLights(_lights);
+        _plainInstancedShader.SetLights(_lights);
 
         var eye = camera.Transform.Position;
         _opaque.Clear();
@@ -70,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
+        var eyeInLibrarySpace = Handedness.ToRaylib(eye);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         try
@@ -78,7 +82,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var renderer in _opaque)
             {
                 if (renderer.Model != null) DrawRenderer(renderer);
-                else _batches.Add(renderer.Mesh, Color(renderer), TextureOf(renderer) ?? _whiteTexture, World(renderer));
+                else
+                {
+                    var world = World(renderer);
+                    _batches.Add(renderer.Mesh, LooksSmall(world, eyeInLibrarySpace), Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
+                }
             }
             DrawBatches();
             foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
@@ -94,6 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         _instancedShader.Dispose();
+        _plainShader.Dispose();
+        _plainInstancedShader.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -119,7 +129,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batches.Sort();
         var material = _material;
-        material.Shader = _instancedShader.Shader;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (var start = 0; start < _batches.Count;)
         {
@@ -127,11 +136,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var first = _batches[start];
             map->Color = first.Color;
             map->Texture = first.Texture;
-            var (mesh, local) = _primitives[first.Mesh];
+            material.Shader = first.Texture.Id == _whiteTexture.Id ? _plainInstancedShader.Shader : _instancedShader.Shader;
+            var (mesh, local) = _primitives[first.Mesh, first.Coarse];
             var transforms = _batches.Transforms(start, end, local);
             fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
             start = end;
         }
+    }
+
+    // PERF: a shape no wider than a twentieth of its distance from the eye (some 35 pixels across at 720 rows and a
+    // 60 degree view) takes the coarser cut, whose straight edges then lie within about half a pixel of the round
+    // one; coins are drawn by the hundred and were most of the frame's triangles.
+    private static bool LooksSmall(NMatrix world, NVector3 eye)
+    {
+        var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
+        return width < 0.05f * NVector3.Distance(world.Translation, eye);
     }
 
     private static NMatrix World(MeshRenderer renderer) => Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
@@ -170,6 +189,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color;
         map->Texture = texture ?? _whiteTexture;
-        Raylib.DrawMesh(mesh, _material, transform);
+        var material = _material;
+        // The white texture changes nothing, so it is not sampled.
+        material.Shader = map->Texture.Id == _whiteTexture.Id ? _plainShader.Shader : _shader.Shader;
+        Raylib.DrawMesh(mesh, material, transform);
     }
 }
