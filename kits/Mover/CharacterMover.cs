@@ -45,7 +45,8 @@ public class CharacterMover : EntityBehavior
 
     /// <summary>
     /// When the mover steps itself: each frame, each physics step, or only when asked (<see cref="Tick"/>, or a
-    /// caller's own integration).
+    /// caller's own integration). The frame and physics-step hooks the method leaves idle are not called, a subtype's
+    /// overrides included.
     /// </summary>
     public UPDATE_METHOD UpdateMethod
     {
