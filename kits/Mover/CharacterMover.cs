@@ -23,7 +23,7 @@ public class CharacterMover : EntityBehavior
     private const float MinTurnSqrSpeed = 0.01f;
 
     public bool debug;
-    [field: Authored("_updateMethod")] public UPDATE_METHOD UpdateMethod { get; set; } = UPDATE_METHOD.UPDATE;
+    [Authored] private UPDATE_METHOD _updateMethod = UPDATE_METHOD.UPDATE;
     [Authored] private CharacterMoverData? _characterMoverData;
     public Transform? rotateTransform;
     /// <summary>The body whose velocity the mover drives; none moves the transform.</summary>
@@ -40,6 +40,21 @@ public class CharacterMover : EntityBehavior
         {
             _characterMoverData = value;
             if (value != null) _sqrMoveMaxSpeed = value.moveMaxSpeed * value.moveMaxSpeed;
+        }
+    }
+
+    /// <summary>
+    /// When the mover steps itself: each frame, each physics step, or only when asked (<see cref="Tick"/>, or a
+    /// caller's own integration). The frame and physics-step hooks the method leaves idle are not called, a subtype's
+    /// overrides included.
+    /// </summary>
+    public UPDATE_METHOD UpdateMethod
+    {
+        get => _updateMethod;
+        set
+        {
+            _updateMethod = value;
+            SkipIdleHooks();
         }
     }
 
@@ -110,6 +125,7 @@ public class CharacterMover : EntityBehavior
         if (_characterMoverData != null) _sqrMoveMaxSpeed = _characterMoverData.moveMaxSpeed * _characterMoverData.moveMaxSpeed;
         // The body is found on the character when it was not authored, as the designer's tools would have filled it.
         Rigidbody ??= GetComponent<Rigidbody>();
+        SkipIdleHooks();
     }
 
     protected override void OnFrame()
@@ -150,6 +166,10 @@ public class CharacterMover : EntityBehavior
         if (rotateTransform != null && _direction.SqrMagnitude > MinTurnSqrSpeed)
             rotateTransform.Rotation = Quaternion.LookRotation(_direction.Normalized, Vector3.Up);
     }
+
+    // PERF: a crowd steps thousands of movers by hand; off the loop's lists, their idle hooks cost nothing a frame.
+    private void SkipIdleHooks() =>
+        SkipFrameHooks(frame: _updateMethod != UPDATE_METHOD.UPDATE, physicsStep: _updateMethod != UPDATE_METHOD.PHYSICS_STEP);
 
     private void LogStep()
     {

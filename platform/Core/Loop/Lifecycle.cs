@@ -147,11 +147,23 @@ internal sealed class Lifecycle
 
     private void SetListed(Behaviour b, bool listed)
     {
-        var hooks = HookTable.For(b.GetType()).Hooks;
+        var hooks = HookTable.For(b.GetType()).Hooks & ~b.SkippedHooks;
         foreach (var (kind, list) in _lists)
         {
             if ((hooks & kind) == 0) continue;
             if (listed) list.Add(b);
+            else list.Remove(b);
+        }
+    }
+
+    /// <summary>Lists or unlists a live behaviour for the hooks whose skipping changed from <paramref name="before"/>.</summary>
+    public void SkippedHooksChanged(Behaviour b, HookKind before)
+    {
+        var hooks = HookTable.For(b.GetType()).Hooks;
+        foreach (var (kind, list) in _lists)
+        {
+            if ((hooks & kind) == 0 || (before & kind) == (b.SkippedHooks & kind)) continue;
+            if ((b.SkippedHooks & kind) == 0) list.Add(b);
             else list.Remove(b);
         }
     }

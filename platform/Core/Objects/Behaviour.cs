@@ -31,6 +31,7 @@ public abstract class Behaviour : Component
     internal bool HasStarted;
     internal int ExecutionGroup;
     internal List<Routine>? RunningRoutines;
+    internal HookKind SkippedHooks;
 
     /// <summary>Once, when the behaviour first becomes active (inside AddComponent, SetActive or a copy), by group.</summary>
     protected internal virtual void OnCreated() { }
@@ -79,6 +80,21 @@ public abstract class Behaviour : Component
 
     /// <summary>When the application is about to quit, after the focus loss.</summary>
     protected internal virtual void OnQuitting() { }
+
+    /// <summary>
+    /// Takes this behaviour off the loop's lists for <see cref="OnFrame"/> and <see cref="OnPhysicsStep"/>, or puts it
+    /// back, for a behaviour whose override has nothing to do in its present mode: while off, the hook is not called
+    /// and costs nothing. Taken off during a pass of the hook, it is not called for the rest of that pass; put back
+    /// during one, it is called from the next pass on.
+    /// </summary>
+    protected void SkipFrameHooks(bool frame, bool physicsStep)
+    {
+        var skipped = (frame ? HookKind.Frame : HookKind.None) | (physicsStep ? HookKind.PhysicsStep : HookKind.None);
+        if (skipped == SkippedHooks) return;
+        var before = SkippedHooks;
+        SkippedHooks = skipped;
+        if (IsLive) EngineRuntime.Require().Lifecycle.SkippedHooksChanged(this, before);
+    }
 
     /// <summary>Starts a routine hosted by this behaviour; its first step runs inside this call, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine)

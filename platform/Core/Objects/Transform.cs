@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -53,16 +55,18 @@ public class Transform : Component
         set => LocalRotation = Quaternion.Euler(value);
     }
 
+    // PERF: the world pose of a root is inlined into callers; the parent's matrices stay out of line, so that a caller
+    // stepping thousands of roots a frame does not carry their locals.
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get => Parent == null ? _localPosition : PositionUnderParent();
+        set => LocalPosition = Parent == null ? value : LocalPositionUnderParent(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Parent.Rotation * _localRotation;
-        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get => Parent == null ? _localRotation : RotationUnderParent();
+        set => LocalRotation = Parent == null ? value : LocalRotationUnderParent(value);
     }
 
     public Vector3 EulerAngles
@@ -247,7 +251,8 @@ public class Transform : Component
     private void PoseChanged()
     {
         PoseStamp = ++PoseChanges;
-        OnPoseChanged();
+        // PERF: a plain transform hears nothing; only subtypes pay the virtual call, twice per moved unit otherwise.
+        if (GetType() != typeof(Transform)) OnPoseChanged();
     }
 
     internal void TakeOver(Transform previous)
@@ -279,6 +284,18 @@ public class Transform : Component
         SceneObject.Scene = scene;
         foreach (var child in _children) child.SetSceneOfTree(scene);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Vector3 PositionUnderParent() => Parent!.TransformPoint(_localPosition);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Vector3 LocalPositionUnderParent(Vector3 position) => Parent!.InverseTransformPoint(position);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Quaternion RotationUnderParent() => Parent!.Rotation * _localRotation;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Quaternion LocalRotationUnderParent(Quaternion rotation) => Quaternion.Inverse(Parent!.Rotation) * rotation;
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
