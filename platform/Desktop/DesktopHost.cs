@@ -25,6 +25,7 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopUI? _ui;
     private readonly FrameTarget? _frame;
     private readonly bool _windowOpen;
+    private bool _drewFrame;
     private double _lastFrameTime;
     private int _appliedTargetFrameRate = int.MinValue;
 
@@ -84,18 +85,29 @@ public sealed class DesktopHost : EngineHost
         while ((maxFrames == null || FrameCount - first < maxFrames) && Step()) { }
         try
         {
-            if (screenshotPath != null && _frame!.HasFrame) SaveScreenshot(screenshotPath);
+            if (screenshotPath != null && _drewFrame) SaveScreenshot(screenshotPath);
             else if (screenshotPath != null) Log.Warning($"No frame was drawn, so no screenshot was saved to '{screenshotPath}'.");
         }
         finally { Close(); }
         return FrameCount - first;
     }
 
-    /// <summary>Saves the last drawn frame as a PNG file.</summary>
+    /// <summary>
+    /// Saves the frame as a PNG file: the game as it stands is drawn once more, without stepping it, read from the
+    /// window before it is shown, then shown, so the file holds exactly what the window shows.
+    /// </summary>
+    /// <remarks>
+    /// PERF: a window cannot be read back once shown; the other way, drawing every frame off-screen to keep it
+    /// readable, cost the software renderer some 10 ms of processor time a frame.
+    /// </remarks>
     public void SaveScreenshot(string path)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        _frame!.SavePng(path);
+        var fullPath = ScreenshotFile.FullPathOf(path);
+        if (!_drewFrame) throw new InvalidOperationException("No frame has been drawn yet, so there is nothing to save.");
+        DrawFrame();
+        try { ScreenshotFile.SaveBackBuffer(fullPath); }
+        // Shows the saved picture, without waiting out frame time or reading events that belong to the next step.
+        finally { Raylib.SwapScreenBuffer(); }
     }
 
     protected override void OnStarted() => _lastFrameTime = Clock.Now;
@@ -141,19 +153,32 @@ public sealed class DesktopHost : EngineHost
 
     private void RenderFrame()
     {
-        _frame!.Begin(Screen.Width, Screen.Height);
+        try { DrawFrame(); }
+        // Shows the frame, waits out the rest of the frame time and reads the window's events.
+        finally { Raylib.EndDrawing(); }
+    }
+
+    // Leaves the frame drawn into the window's back buffer, not yet shown. PERF: straight into the back buffer; only
+    // a frame with screen effects goes through the off-screen target, which the effects read.
+    private void DrawFrame()
+    {
+        var offScreen = _ui!.HasScreenEffects;
+        if (offScreen) _frame!.Begin(Screen.Width, Screen.Height);
+        else Raylib.BeginDrawing();
         try
         {
             _renderer!.Draw();
-            _ui!.Draw(_frame);
+            _ui.Draw(offScreen ? _frame : null);
         }
         finally
         {
-            _frame.End();
-            Raylib.BeginDrawing();
-            _frame.Present();
-            // Shows the frame, waits out the rest of the frame time and reads the window's events.
-            Raylib.EndDrawing();
+            if (offScreen)
+            {
+                _frame!.End();
+                Raylib.BeginDrawing();
+                _frame.Present();
+            }
+            _drewFrame = true;
         }
     }
 

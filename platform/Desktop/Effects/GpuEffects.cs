@@ -31,14 +31,18 @@ internal sealed partial class GpuEffects : IDisposable
         state.ReadBack = ReadBack;
     }
 
+    /// <summary>Whether the camera has screen effects to run, so its frame must be drawn off-screen for them to read.</summary>
+    public bool HasScreenEffects(Camera camera)
+    {
+        var any = CollectActive(camera).Count > 0;
+        _effects.Clear();
+        return any;
+    }
+
     /// <summary>Runs the main camera's screen effects over the frame being drawn, leaving the frame's drawing active.</summary>
     public void RunScreenEffects(Camera camera, FrameTarget frame)
     {
-        // A copy: effects may add or remove components while they run.
-        var effects = _effects;
-        effects.Clear();
-        camera.SceneObject.CollectOwn(effects);
-        effects.RemoveAll(static e => !e.IsActiveAndEnabled);
+        var effects = CollectActive(camera);
         if (effects.Count == 0) return;
         var width = frame.Target.Texture.Width;
         var height = frame.Target.Texture.Height;
@@ -63,6 +67,16 @@ internal sealed partial class GpuEffects : IDisposable
             RenderTexture.ReleaseTemporary(destination);
             effects.Clear();
         }
+    }
+
+    // A copy: effects may add or remove components while they run.
+    private List<ScreenEffect> CollectActive(Camera camera)
+    {
+        var effects = _effects;
+        effects.Clear();
+        camera.SceneObject.CollectOwn(effects);
+        effects.RemoveAll(static e => !e.IsActiveAndEnabled);
+        return effects;
     }
 
     /// <summary>The card-side picture of a render texture, for drawing it (a raw image showing a camera's view).</summary>

@@ -35,8 +35,14 @@ internal sealed class DesktopUI : IDisposable
         runtime.AddSystem(new DesktopKeyboard());
     }
 
-    /// <summary>Draws into the frame being built, after the scene renderer: effects and world UI, screen effects, then screen UI.</summary>
-    public void Draw(FrameTarget frame)
+    /// <summary>Whether this frame runs screen effects, and so must be drawn into an off-screen frame target.</summary>
+    public bool HasScreenEffects => Camera.Main is { } camera && camera.FarClipPlane > camera.NearClipPlane && _gpu.HasScreenEffects(camera);
+
+    /// <summary>
+    /// Draws into the frame being built, after the scene renderer: effects and world UI, screen effects, then screen UI.
+    /// Screen effects run only when the frame is drawn into <paramref name="frame"/>.
+    /// </summary>
+    public void Draw(FrameTarget? frame)
     {
         UIState.Current.UpdateCanvases();
         if (Time.FrameCount % 120 == 0) _textures.Sweep();
@@ -51,7 +57,7 @@ internal sealed class DesktopUI : IDisposable
                 _ui.DrawWorld(camera.Transform.Position);
             }
             finally { Raylib.EndMode3D(); }
-            _gpu.RunScreenEffects(camera, frame);
+            if (frame != null) _gpu.RunScreenEffects(camera, frame);
         }
         _ui.DrawOverlay();
     }
