@@ -63,6 +63,9 @@ public class HpBar : HealthEventsListener
         CanvasGroup = _canvasGroup;
     }
 
+    /// <summary>For an entity made live again from a pool: no fade under way and the bar hidden until init, as on a new copy.</summary>
+    public void ResetForReuse() => _fade.Set(0f);
+
     protected override void OnHealthInit(Health health)
     {
         _health = health;
