@@ -17,6 +17,7 @@ public class SpawnableUnitController : UnitController
     private FollowState? _startState;
     private Quaternion _bodyRotation = Quaternion.Identity;
     private bool _created;
+    private int _authoredStartHp;
 
     /// <summary>The spawner that made it, once initialised.</summary>
     public EnemyUnitSpawner? Manager => _manager;
@@ -50,6 +51,8 @@ public class SpawnableUnitController : UnitController
         // A new copy draws its check phase here, in the same order: the game's random draws stay as without a pool.
         UnitsSeparator.Restart();
         ObstaclesAvoider.Restart();
+        // The next Init scales the template's start hit points, not the last spawn's.
+        if (GetComponent<Health>() is { } health) health.CustomStartHp = _authoredStartHp;
         Attacker.ResetForReuse();
         GetComponent<UnitAnimator>()?.ResetForReuse();
         GetComponent<UnitHpBarDisplayer>()?.ResetForReuse();
@@ -69,6 +72,7 @@ public class SpawnableUnitController : UnitController
     protected override void DoOnCreated()
     {
         if (CharacterMover?.RotateTransform is { } body) _bodyRotation = body.LocalRotation;
+        _authoredStartHp = GetComponent<Health>()?.CustomStartHp ?? -1;
         base.DoOnCreated();
         _created = true;
     }

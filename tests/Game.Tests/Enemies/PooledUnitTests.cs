@@ -16,6 +16,8 @@ public sealed class PooledUnitTests : IDisposable
 {
     private const int Frames = 240;
     private const int HitFrame = 20;
+    // Not 1: each spawn scales the template's start hit points (30), never the last spawn's.
+    private const float StatMultiplier = 1.5f;
 
     private static readonly int ColorId = Material.PropertyToId(Material.ColorProperty);
 
@@ -102,14 +104,14 @@ public sealed class PooledUnitTests : IDisposable
         Assert.Equal(objects, EngineObject.FindAllObjectsOfType<SpawnableUnitController>().Length);
         Assert.Single(_world.Spawner.SpawnedUnits);
         Assert.Single(_world.Registry.GetTeam(_world.Enemies)!);
-        Assert.Equal((30, 30), (UnitWorld.HealthOf(unit).CurrentHp, UnitWorld.HealthOf(unit).StartHp));
+        Assert.Equal((45, 45), (UnitWorld.HealthOf(unit).CurrentHp, UnitWorld.HealthOf(unit).StartHp));
         Assert.Equal(1, _world.Spawner.WaitingCount(_world.Runner));
     }
 
     private SpawnableUnitController Spawn(Lane lane)
     {
         var unit = _world.Spawner.Take(_world.Runner, lane.Spawn);
-        unit.Init(lane.Target.Transform, _world.Spawner, 1f);
+        unit.Init(lane.Target.Transform, _world.Spawner, StatMultiplier);
         return unit;
     }
 
