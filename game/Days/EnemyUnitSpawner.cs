@@ -6,7 +6,8 @@ namespace Zabit.Days;
 
 /// <summary>
 /// Creates the units of spawn groups around spawn points and keeps the set of its live units. Each group runs as a
-/// routine of this component; <see cref="IsSpawning"/> holds while any of them runs.
+/// routine of this component; <see cref="IsSpawning"/> holds while any of them runs. A unit that dies or is
+/// unspawned is kept, switched off, and spawned again as new before another copy of its template is made.
 /// </summary>
 public class EnemyUnitSpawner : Behaviour
 {
@@ -26,6 +27,10 @@ public class EnemyUnitSpawner : Behaviour
     // By reference: the set holds live components, whatever equality their types define.
     private readonly HashSet<SpawnableUnitController> _spawnedUnits = new(ReferenceEqualityComparer.Instance);
 
+    // PERF: switched-off units by template, spawned again instead of copying the template anew.
+    private readonly Dictionary<SpawnableUnitController, Stack<SpawnableUnitController>> _pooled = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpawnableUnitController, SpawnableUnitController> _templateOf = new(ReferenceEqualityComparer.Instance);
+
     public bool IsSpawning => _spawnRoutineCount > 0;
 
     /// <summary>The live units it created, from their <c>Init</c> until they are disabled.</summary>
@@ -38,7 +43,7 @@ public class EnemyUnitSpawner : Behaviour
     public void StartSpawn(SpawnableUnitController template, int enemyCountByWave, Vector3 spawnPoint, float delay, float statMultiplier) =>
         StartRoutine(SpawnRoutine(template, enemyCountByWave, spawnPoint, delay, statMultiplier));
 
-    /// <summary>Destroys the scene object of every live unit.</summary>
+    /// <summary>Destroys the scene object of every live unit, and of every unit waiting to be spawned again.</summary>
     public void UnspawnAllUnit()
     {
         // A copy: each unit leaves the set when it is disabled. Switched off first, so none strikes in the frame left
@@ -46,13 +51,90 @@ public class EnemyUnitSpawner : Behaviour
         foreach (var unit in _spawnedUnits.ToArray())
         {
             unit.SceneObject.SetActive(false);
-            EngineObject.Destroy(unit.SceneObject);
+            if (!Pools(unit)) EngineObject.Destroy(unit.SceneObject);
         }
+        ReleasePooled();
+    }
+
+    /// <summary>Whether <paramref name="unit"/> is one this spawner made and takes back when it is switched off.</summary>
+    public bool Pools(SpawnableUnitController unit) => _templateOf.ContainsKey(unit);
+
+    /// <summary>Destroys the units waiting to be spawned again: a day's prewarm makes what it needs.</summary>
+    public void ReleasePooled()
+    {
+        foreach (var waiting in _pooled.Values)
+        {
+            while (waiting.TryPop(out var unit))
+                if (EngineObject.IsAlive(unit)) EngineObject.Destroy(unit.SceneObject);
+        }
+        _templateOf.Clear();
     }
 
     public void Add(SpawnableUnitController unit) => _spawnedUnits.Add(unit);
 
-    public void Remove(SpawnableUnitController unit) => _spawnedUnits.Remove(unit);
+    /// <summary>A unit leaves the live set; one this spawner made waits, switched off, to be spawned again.</summary>
+    public void Remove(SpawnableUnitController unit)
+    {
+        if (!_spawnedUnits.Remove(unit)) return;
+        if (_templateOf.TryGetValue(unit, out var template)) Waiting(template).Push(unit);
+    }
+
+    /// <summary>Units of <paramref name="template"/> switched off and waiting, counting none destroyed since.</summary>
+    public int WaitingCount(SpawnableUnitController template)
+    {
+        if (!_pooled.TryGetValue(template, out var waiting)) return 0;
+        var count = 0;
+        foreach (var unit in waiting)
+            if (EngineObject.IsAlive(unit)) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/>, switched off, until <paramref name="count"/> wait to be spawned, so
+    /// that spawning that many makes none while playing.
+    /// </summary>
+    public void Prewarm(SpawnableUnitController template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var missing = count - WaitingCount(template);
+        if (missing <= 0) return;
+        // Copies draw from the random generator as they are made; these draw from their own, so that the game's draws
+        // stay as they would be without a pool (a unit draws again when it is spawned).
+        var game = Engine.Random.Current;
+        Engine.Random.Use(new RandomSource(missing));
+        try
+        {
+            for (; missing > 0; missing--)
+            {
+                var unit = Copy(template, Transform.Position);
+                unit.SceneObject.SetActive(false);
+                Waiting(template).Push(unit);
+            }
+        }
+        finally
+        {
+            Engine.Random.Use(game);
+        }
+    }
+
+    /// <summary>A unit of <paramref name="template"/> at <paramref name="position"/>: a waiting one spawned again, else a new copy.</summary>
+    public SpawnableUnitController Take(SpawnableUnitController template, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var waiting = Waiting(template);
+        while (waiting.TryPop(out var unit))
+        {
+            // A unit destroyed meanwhile (its scene went) is dropped.
+            if (!EngineObject.IsAlive(unit))
+            {
+                _templateOf.Remove(unit);
+                continue;
+            }
+            unit.Respawn(position, template.Transform.Rotation);
+            return unit;
+        }
+        return Copy(template, position);
+    }
 
     /// <summary>Stops every group; a stopped routine never counts itself down, so the count is reset here.</summary>
     public void StopSpawn()
@@ -71,6 +153,23 @@ public class EnemyUnitSpawner : Behaviour
 
     public WaitForSeconds LittleWait() => new(Engine.Random.Range(MIN_LITTLE_WAIT, MAX_LITTLE_WAIT));
 
+    private SpawnableUnitController Copy(SpawnableUnitController template, Vector3 position)
+    {
+        var unit = EngineObject.Instantiate(template, position, template.Transform.Rotation);
+        _templateOf[unit] = template;
+        return unit;
+    }
+
+    private Stack<SpawnableUnitController> Waiting(SpawnableUnitController template)
+    {
+        if (!_pooled.TryGetValue(template, out var waiting))
+        {
+            waiting = new Stack<SpawnableUnitController>();
+            _pooled[template] = waiting;
+        }
+        return waiting;
+    }
+
     private IEnumerator SpawnRoutine(SpawnableUnitController template, int count, Vector3 spawnPoint, float delay, float statMultiplier)
     {
         _spawnRoutineCount++;
@@ -80,7 +179,7 @@ public class EnemyUnitSpawner : Behaviour
             yield return LittleWait();
             // Placed as it is copied, so the crowd record made while the copy is created starts at the right spot.
             var position = spawnPoint + RandomSpawnOffset();
-            var unit = EngineObject.Instantiate(template, position, template.Transform.Rotation);
+            var unit = Take(template, position);
             unit.Init(Target, this, statMultiplier);
         }
         _spawnRoutineCount--;

@@ -100,6 +100,8 @@ public class WaveSystemController : Behaviour
     public IEnumerator SpawnDayWaveRoutine()
     {
         var day = GetDayFromDayReach();
+        // PERF: made before the first wave, so that neither the units nor the pickups are made while it plays.
+        DayPools.Prewarm(day, Spawner);
         DayStartEvent?.Trigger(day);
         var multiplier = GetStatMultiplierFromDayReach();
         var waveCount = day.waveData.Length;
@@ -121,6 +123,7 @@ public class WaveSystemController : Behaviour
             waveNumber++;
         }
         DayClearedEvent?.Trigger(day);
+        Spawner.ReleasePooled();
     }
 
     public void OnStartHomeStateEventHandler() => Spawner.UnspawnAllUnit();

@@ -59,6 +59,17 @@ public class MeleeAttacker : EntityBehavior
 
     public void SetStatMultiplier(float statMultiplier) => _statMultiplier = statMultiplier;
 
+    /// <summary>For a unit spawned again: no blow under way or pending, no cooldown, as on a new copy.</summary>
+    public void ResetForReuse()
+    {
+        _damageDelay?.Stop();
+        _attackEnd?.Stop();
+        _isAttacking = false;
+        _nextAttackTime = 0f;
+        Array.Clear(_healthsInsideRadius, 0, _insideRadiusCount);
+        _insideRadiusCount = 0;
+    }
+
     public bool IsOnCooldown() => _nextAttackTime > Time.ScaledTime;
 
     public void AttackIfPossible()

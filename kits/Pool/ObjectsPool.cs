@@ -109,6 +109,19 @@ public class ObjectsPool : SceneSingleton<ObjectsPool>
         return true;
     }
 
+    /// <summary>
+    /// Makes instances of <paramref name="template"/> until it has <paramref name="count"/> in all, in use or not,
+    /// under its descriptor's parent; its limit is not checked. So that handing out that many makes none later.
+    /// </summary>
+    public void Prewarm(PoolableObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var made = templateToPool.TryGetValue(template, out var list) ? list.Count : 0;
+        if (count <= made) return;
+        templateToPoolDesc.TryGetValue(template, out var descriptor);
+        Add(template, count - made, -1, descriptor?.parent);
+    }
+
     /// <summary>Whether the template has a list (it had instances, or was prewarmed or emptied).</summary>
     public bool Has(PoolableObject template) => templateToPool.ContainsKey(template);
 

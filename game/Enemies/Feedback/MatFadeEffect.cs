@@ -17,6 +17,7 @@ public class MatFadeEffect : AFadeEffect
     [field: Authored("_renderer")] public MeshRenderer? Renderer { get; set; }
     [field: Authored("_uiGraphic")] public Graphic? UiGraphic { get; set; }
     private int _colorPropertyId;
+    private Color _restColor;
 
     // The fade of the last trigger; one effect drives one material or graphic.
     private Routine? _fade;
@@ -29,7 +30,21 @@ public class MatFadeEffect : AFadeEffect
     public bool IsFading => _fade is { IsRunning: true };
 
     /// <summary>When created (group 0): looks up the colour property once.</summary>
-    protected override void OnCreated() => _colorPropertyId = Material.PropertyToId(_specificColorProperty);
+    protected override void OnCreated()
+    {
+        _colorPropertyId = Material.PropertyToId(_specificColorProperty);
+        // The colour shown before any flash, shown again when the effect's object is spawned again.
+        if (UiGraphic != null) _restColor = UiGraphic.Color;
+        else if (Renderer != null) _restColor = Renderer.Material.GetColor(_colorPropertyId);
+    }
+
+    /// <summary>For an object spawned again: no flash or fade under way, its colour as before any flash.</summary>
+    public void ResetForReuse()
+    {
+        Stop();
+        StopFade();
+        if (UiGraphic != null || Renderer != null) SetColor(_restColor);
+    }
 
     /// <summary>The colour of the graphic when there is one, else of the renderer's own material.</summary>
     public override void SetColor(Color color)

@@ -69,6 +69,15 @@ public class UnitAnimator : EntityBehavior
         _prevPos = position;
     }
 
+    /// <summary>For a unit spawned again: idle at once, counting from where it stands now, as on a new copy.</summary>
+    public void ResetForReuse()
+    {
+        _currentAnimIndex = ANIM_STATES.IDLE;
+        Player.CrossFade((int)_currentAnimIndex, 0f);
+        _framesCount = 0;
+        _prevPos = Transform.Position;
+    }
+
     public void SetIdle()
     {
         _currentAnimIndex = ANIM_STATES.IDLE;

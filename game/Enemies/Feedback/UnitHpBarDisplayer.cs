@@ -31,6 +31,13 @@ public class UnitHpBarDisplayer : EntityBehavior
     /// <summary>Each time it is disabled, and before destruction: stops listening.</summary>
     protected override void OnDisabled() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
 
+    /// <summary>For a unit spawned again: no showing under way, the bar hidden, as on a new copy.</summary>
+    public void ResetForReuse()
+    {
+        StopAllRoutines();
+        SetOpacity(0f);
+    }
+
     private void OnHpUpdate(EntityBehavior? from, int change)
     {
         StopAllRoutines();

@@ -163,6 +163,13 @@ public sealed class ObstaclesAvoider
         return new Vector3(-normal.z * side, 0f, normal.x * side).Normalized;
     }
 
+    /// <summary>For a member spawned again: no obstacle remembered, as when it was made.</summary>
+    public void Restart()
+    {
+        ClearPrevColliders();
+        (_lastCollisionTime, _prevAngle) = (0f, 0f);
+    }
+
     private bool IsRemembered(ObstacleController obstacle)
     {
         for (var i = 0; i < _prevCollidingCount; i++)

@@ -36,6 +36,14 @@ public sealed class UnitsSeparator
     /// <summary>Valid entries of the neighbour list (the member itself among them).</summary>
     public int SurroundingsCount => _surroundingsCount;
 
+    /// <summary>For a member spawned again: no neighbours known and a new phase of the checks, as when it was made.</summary>
+    public void Restart()
+    {
+        Array.Clear(_surroundingEntities, 0, _surroundingsCount);
+        _surroundingsCount = 0;
+        _quadTreeCheckFramesCount = Engine.Random.Range(0, CHECK_QUADTREE_FRAMES_INTERVAL);
+    }
+
     public void Separate() => SeparateAll();
 
     /// <summary>Moves the record by half the summed push-out of its neighbours, unless it touches an obstacle.</summary>

@@ -11,6 +11,7 @@ namespace QuilloHealth;
 internal sealed class FadingOpacity
 {
     private Routine? _fade;
+    private FadeRun? _run;
     private float _value;
 
     /// <summary>The group that shows the opacity; none keeps it as a plain value.</summary>
@@ -45,27 +46,58 @@ internal sealed class FadingOpacity
             Value = target;
             return;
         }
-        _fade = host.StartRoutine(Run(target, duration, delay));
+        // PERF: one run begun again for each fade, on the last handle, where an iterator and a wait were made per fade.
+        _fade = host.RestartRoutine(_fade, (_run ??= new FadeRun(this)).Begin(target, duration, delay));
     }
 
-    public void Stop()
-    {
-        _fade?.Stop();
-        _fade = null;
-    }
+    // The handle is kept, stopped, for the next fade to run on.
+    public void Stop() => _fade?.Stop();
 
-    private IEnumerator Run(float target, float duration, float delay)
+    /// <summary>After the delay, the opacity from its value then to the target over the duration, in scaled time.</summary>
+    private sealed class FadeRun(FadingOpacity opacity) : IEnumerator
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
-        var from = Value;
-        for (var t = 0f; ;)
+        private WaitForSeconds? _wait;
+        private float _target;
+        private float _duration;
+        private float _from;
+        private float _t;
+        private bool _begun;
+
+        public object? Current { get; private set; }
+
+        public FadeRun Begin(float target, float duration, float delay)
         {
-            t = duration > 0f ? t + Time.DeltaTime / duration : 1f;
-            if (t >= 1f) break;
-            Value = Mathf.Lerp(from, target, t);
-            yield return null;
+            (_target, _duration, _begun, Current) = (target, duration, false, null);
+            if (delay <= 0f) _wait = null;
+            else if (_wait == null || _wait.Seconds != delay) _wait = new WaitForSeconds(delay);
+            return this;
         }
-        Value = target;
-        _fade = null;
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (!_begun)
+            {
+                _begun = true;
+                _t = 0f;
+                if (_wait != null)
+                {
+                    Current = _wait;
+                    _from = float.NaN;
+                    return true;
+                }
+            }
+            if (float.IsNaN(_from) || _t == 0f) _from = opacity.Value;
+            _t = _duration > 0f ? _t + Time.DeltaTime / _duration : 1f;
+            if (_t < 1f)
+            {
+                opacity.Value = Mathf.Lerp(_from, _target, _t);
+                return true;
+            }
+            opacity.Value = _target;
+            return false;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 }

@@ -23,6 +23,7 @@ public class HpBar : HealthEventsListener
     [Authored] private CanvasGroup? _canvasGroup;
     private readonly FadingOpacity _fade = new();
     private Health? _health;
+    private int _shownHp = -1;
 
     /// <summary>The label that shows the hit points; optional.</summary>
     public Label? HpTextLabel
@@ -47,8 +48,9 @@ public class HpBar : HealthEventsListener
         }
     }
 
-    /// <summary>What the label shows: the current hit points as a plain integer.</summary>
-    public string HpText { get; private set; } = string.Empty;
+    /// <summary>What the label shows: the hit points last shown as a plain integer; empty before any.</summary>
+    // PERF: made when read, so a bar without a label (every enemy's) makes no text at each hit.
+    public string HpText => _shownHp < 0 ? string.Empty : _shownHp.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The opacity the bar's canvas group takes.</summary>
     public float Opacity => _fade.Value;
@@ -62,6 +64,9 @@ public class HpBar : HealthEventsListener
         base.OnCreated();
         CanvasGroup = _canvasGroup;
     }
+
+    /// <summary>For an entity made live again from a pool: no fade under way and the bar hidden until init, as on a new copy.</summary>
+    public void ResetForReuse() => _fade.Set(0f);
 
     protected override void OnHealthInit(Health health)
     {
@@ -83,7 +88,7 @@ public class HpBar : HealthEventsListener
         // A bar switched on after its health's init still finds the health through the entity.
         _health ??= Entity.GetEntityBehavior<Health>();
         if (_health is null) return;
-        HpText = _health.CurrentHp.ToString(CultureInfo.InvariantCulture);
+        _shownHp = _health.CurrentHp;
         if (EngineObject.IsAlive(_hpText))
         {
             _hpText!.Text = HpText;

@@ -22,7 +22,8 @@ public static class Haptics
 
     public static void Play(HapticType type)
     {
-        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a haptic pulse type.");
+        // PERF: a range check; asking the enum allocated on every pulse.
+        if (type is < HapticType.LightImpact or > HapticType.MediumImpact) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a haptic pulse type.");
         try { Sink.Play(type); }
         catch (Exception ex) { Log.Exception(ex); }
     }

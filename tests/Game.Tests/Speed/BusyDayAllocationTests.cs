@@ -11,11 +11,10 @@ namespace Game.Tests.Speed;
 
 /// <summary>
 /// The busiest day in full swing, as a returning player with six towers meets it: enemies strike the player, towers
-/// and the player's weapon fire, enemies flash, show their bars and die, coins drop and fly in. Frames that make or
-/// destroy objects are left out (enemies are made and destroyed, not pooled; the coin pool grows while coins lie
-/// about). Of the others, after warm-up, nearly all allocate nothing: what still does is an enemy's first hit and
-/// first blow (each makes the state it reuses after), the coin counter's count and bumps, and the odd buffer that
-/// grows to a new high; shots, hits, blows, flashes, bars, area effects and pulls allocate nothing.
+/// and the player's weapon fire, enemies flash, show their bars and die, are spawned again, coins drop and fly in.
+/// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and nearly
+/// every frame allocates nothing: what still does is the coin counter's count, texts and bumps, the pulls of coins,
+/// some hits and deaths, and the odd buffer that grows to a new high.
 /// </summary>
 public sealed class BusyDayAllocationTests : IDisposable
 {
@@ -32,7 +31,7 @@ public sealed class BusyDayAllocationTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void TheBusiestDayAllocatesInFewFramesAfterWarmUp()
+    public void TheBusiestDayMakesNoObjectAndAllocatesInFewFramesAfterWarmUp()
     {
         var store = new StoredSettingsStore(_run.SettingsFile);
         store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
@@ -66,28 +65,27 @@ public sealed class BusyDayAllocationTests : IDisposable
         }
 
         var (deathsBefore, collectedBefore) = (deaths, collected);
-        var (measured, allocating, bytesSum, worst) = (0, 0, 0L, (Frame: -1, Bytes: 0L));
+        var (madeOrDestroyed, allocating, bytesSum, worst) = (0, 0, 0L, (Frame: -1, Bytes: 0L));
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             _run.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (MadeOrDestroyedObjects()) continue;
-            measured++;
+            if (MadeOrDestroyedObjects()) madeOrDestroyed++;
             bytesSum += bytes;
             if (bytes > 0) allocating++;
             if (bytes > worst.Bytes) worst = (i, bytes);
         }
 
-        // The stretch was busy, and most of its frames are measured.
+        // The stretch was busy: enemies died and were spawned again, coins were collected.
         Assert.True(Alive() >= 60, $"Only {Alive()} enemies were alive at the end.");
         Assert.True(deaths - deathsBefore >= 10, $"Only {deaths - deathsBefore} enemies died.");
         Assert.True(collected - collectedBefore > 0, "No coin was collected.");
-        Assert.True(measured >= MeasuredFrames * 3 / 4, $"Only {measured} of {MeasuredFrames} frames were measured.");
+        Assert.Equal(0, madeOrDestroyed);
         // Before hits, blows, flashes, bars and pulls reused their state, 777 of 1200 frames of this stretch
-        // allocated, 926 bytes a frame counting every frame; now about one measured frame in eleven does.
-        Assert.True(allocating <= measured / 8, $"{allocating} of {measured} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
-        Assert.True(bytesSum <= 200L * measured, $"{bytesSum / measured} bytes a frame allocated on average over {measured} frames.");
+        // allocated, 926 bytes a frame; with the enemies and coins pooled, 104 do, 114 bytes a frame.
+        Assert.True(allocating <= MeasuredFrames / 10, $"{allocating} of {MeasuredFrames} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
+        Assert.True(bytesSum <= 150L * MeasuredFrames, $"{bytesSum / MeasuredFrames} bytes a frame allocated on average.");
     }
 
     // Read after each frame, outside what is measured: whether the frame made or destroyed an object.

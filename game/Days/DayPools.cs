@@ -1,0 +1,45 @@
+using Quillo.RerirAD.Pool;
+using Zabit.Enemies;
+using Zabit.Resources;
+
+namespace Zabit.Days;
+
+/// <summary>
+/// Fills the pools a day draws on before its first wave: as many units of each enemy template as its busiest wave
+/// spawns (a wave ends only once its enemies are gone), and as many pickups as all the day's enemies drop.
+/// </summary>
+public static class DayPools
+{
+    public static void Prewarm(Day day, EnemyUnitSpawner spawner)
+    {
+        ArgumentNullException.ThrowIfNull(day);
+        ArgumentNullException.ThrowIfNull(spawner);
+        var mostPerWave = new Dictionary<SpawnableUnitController, int>(ReferenceEqualityComparer.Instance);
+        var inWave = new Dictionary<SpawnableUnitController, int>(ReferenceEqualityComparer.Instance);
+        var pickups = new Dictionary<PoolableObject, int>(ReferenceEqualityComparer.Instance);
+        foreach (var wave in day.waveData)
+        {
+            inWave.Clear();
+            foreach (var group in wave.spawnData)
+            {
+                if (group.enemyTemplate is not { } template || group.number <= 0) continue;
+                inWave[template] = inWave.GetValueOrDefault(template) + group.number;
+                AddDrops(template, group.number, pickups);
+            }
+            foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
+        }
+        foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
+        if (ObjectsPool.Instance is not { } pool) return;
+        foreach (var (template, count) in pickups) pool.Prewarm(template, count);
+    }
+
+    private static void AddDrops(SpawnableUnitController template, int units, Dictionary<PoolableObject, int> pickups)
+    {
+        if (template.GetComponent<EntityResourcesSpawner>()?.HeroResourceSpawnerData is not { } drops) return;
+        foreach (var entry in drops.toSpawnRewards)
+        {
+            if (entry.amount <= 0 || entry.resourceRewardData?.template is not { } pickup) continue;
+            pickups[pickup] = pickups.GetValueOrDefault(pickup) + entry.amount * units;
+        }
+    }
+}
