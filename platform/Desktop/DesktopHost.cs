@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Hosting;
 using Raylib_cs;
 
@@ -28,6 +29,9 @@ public sealed class DesktopHost : EngineHost
     private bool _drewFrame;
     private double _lastFrameTime;
     private int _appliedTargetFrameRate = int.MinValue;
+    private double _frameSeconds;
+    private long _frameMark;
+    private long _stepStart;
 
     public DesktopHost(DesktopHostOptions? options = null) : this(Checked(options ?? new DesktopHostOptions()), new StopwatchClock())
     {
@@ -68,6 +72,9 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>The frame rate the window currently holds to.</summary>
     internal int FrameRateCap { get; private set; }
+
+    /// <summary>Where the main thread's time went in the last frame drawn.</summary>
+    public FramePhaseTimes LastFramePhases { get; private set; }
 
     // Seams for tests: a virtual display cannot be unfocused or closed from outside.
     internal Func<bool> IsFocused { get; set; } = () => Raylib.IsWindowFocused();
@@ -114,6 +121,7 @@ public sealed class DesktopHost : EngineHost
 
     protected override float? BeginFrame(float? deltaTime)
     {
+        _stepStart = Stopwatch.GetTimestamp();
         if (CloseRequested()) return null;
         Runtime.SetFocus(IsFocused());
         ApplyTargetFrameRate();
@@ -153,10 +161,41 @@ public sealed class DesktopHost : EngineHost
 
     private void RenderFrame()
     {
+        var drawStart = Stopwatch.GetTimestamp();
         try { DrawFrame(); }
         // Shows the frame, waits out the rest of the frame time and reads the window's events.
-        finally { Raylib.EndDrawing(); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            var drawn = Stopwatch.GetTimestamp();
+            // The swap would wait for the renderer itself; waiting first only tells the two apart.
+            GlSync.Finish();
+            var finished = Stopwatch.GetTimestamp();
+            Raylib.SwapScreenBuffer();
+            var presented = Stopwatch.GetTimestamp();
+            WaitOutFrameTime();
+            var waited = Stopwatch.GetTimestamp();
+            Raylib.PollInputEvents();
+            var polled = Stopwatch.GetTimestamp();
+            LastFramePhases = new FramePhaseTimes(Ms(_stepStart, drawStart), Ms(drawn, finished), Ms(finished, presented),
+                Ms(drawStart, drawn), Ms(presented, waited), Ms(waited, polled));
+        }
     }
+
+    // Holds the frame to the cap, counted from the end of the last frame's wait.
+    private void WaitOutFrameTime()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var left = _frameSeconds - (double)(now - _frameMark) / Stopwatch.Frequency;
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+            now = Stopwatch.GetTimestamp();
+        }
+        _frameMark = now;
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1e3 / Stopwatch.Frequency;
 
     // Leaves the frame drawn into the window's back buffer, not yet shown. PERF: straight into the back buffer; only
     // a frame with screen effects goes through the off-screen target, which the effects read.
@@ -188,7 +227,7 @@ public sealed class DesktopHost : EngineHost
         if (target == _appliedTargetFrameRate) return;
         _appliedTargetFrameRate = target;
         FrameRateCap = target > 0 ? target : DisplayFrameRate();
-        Raylib.SetTargetFPS(FrameRateCap);
+        _frameSeconds = 1.0 / FrameRateCap;
     }
 
     private static int DisplayFrameRate()
