@@ -54,6 +54,7 @@ public sealed class DesktopHost : EngineHost
         Clock = clock;
         try
         {
+            NativeHeap.KeepFreedMemory();
             // The check's connection is held until the window is up, so the display cannot reset in between.
             using (DisplayCheck.Connect())
             {
