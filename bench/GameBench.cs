@@ -32,6 +32,7 @@ internal static class GameBench
     private const int MinAlive = 100;
     private const double TargetP99Ms = 16.7;
     private const double TargetFirstFrameMs = 1500;
+    private static readonly int P99Index = (int)Math.Ceiling(MeasuredFrames * 0.99) - 1;
 
     // The reached day of the busiest day (the sixth, index 5).
     private const int BusiestDay = 5;
@@ -88,6 +89,8 @@ internal static class GameBench
         Console.WriteLine($"| {mean.Format("0.00")} | {p99.Format("0.00")} | {bytes.Format("0")} | {firstFrame.Format("0")} | {cpu.Format("0.0")} |");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"In flight during the measured frames, at most: {runs.Max(r => r.Projectiles)} projectiles, {runs.Max(r => r.Coins)} coins."));
+        Console.WriteLine();
+        PhaseBreakdown.Print(runs.Select(r => r.Phases).ToList());
         Console.WriteLine();
         var p99Met = p99.Median <= TargetP99Ms;
         var startMet = firstFrame.Median <= TargetFirstFrameMs;
@@ -165,6 +168,7 @@ internal static class GameBench
         if (!host.Step()) return Ended();
 
         var samples = new double[MeasuredFrames];
+        var phases = new FramePhaseTimes[MeasuredFrames];
         // The software renderer draws on many threads; their time together moves far less with the machine's load
         // than the wall clock does, so it tells two runs of a busy machine apart.
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -179,6 +183,7 @@ internal static class GameBench
             var end = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             samples[i] = (end - start) * 1e3 / Stopwatch.Frequency;
+            phases[i] = host.LastFramePhases;
             minAlive = Math.Min(minAlive, Alive());
             if (i % 30 == 0)
             {
@@ -188,10 +193,11 @@ internal static class GameBench
         }
         var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         var mean = samples.Average();
+        var breakdown = PhaseBreakdown.Of(phases, samples);
         Array.Sort(samples);
-        var p99 = samples[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1];
+        var p99 = samples[P99Index];
         var towers = EngineObject.FindObjectsOfType<ATowerEntityBehavior>().Length;
-        var run = new FrameRun(mean, p99, (double)allocated / MeasuredFrames, minAlive, towers, projectiles, coins, cpuMs);
+        var run = new FrameRun(mean, p99, (double)allocated / MeasuredFrames, minAlive, towers, projectiles, coins, cpuMs, breakdown);
         Console.WriteLine(run.Format());
         return 0;
     }
@@ -254,17 +260,17 @@ internal static class GameBench
     }
 
     /// <summary>One run's measure, passed from the run's process as one line.</summary>
-    private readonly record struct FrameRun(double MeanMs, double P99Ms, double BytesPerFrame, int MinAlive, int Towers, int Projectiles, int Coins, double CpuMsPerFrame)
+    private readonly record struct FrameRun(double MeanMs, double P99Ms, double BytesPerFrame, int MinAlive, int Towers, int Projectiles, int Coins, double CpuMsPerFrame, PhaseBreakdown Phases)
     {
         public string Format() => string.Create(CultureInfo.InvariantCulture,
-            $"{ResultLine} mean {MeanMs:0.000} p99 {P99Ms:0.000} bytes {BytesPerFrame:0.0} alive {MinAlive} towers {Towers} projectiles {Projectiles} coins {Coins} cpu {CpuMsPerFrame:0.00}");
+            $"{ResultLine} mean {MeanMs:0.000} p99 {P99Ms:0.000} bytes {BytesPerFrame:0.0} alive {MinAlive} towers {Towers} projectiles {Projectiles} coins {Coins} cpu {CpuMsPerFrame:0.00} phases {Phases.Format()}");
 
         public static FrameRun Parse(string line)
         {
             var w = line.Split(' ');
             double D(int i) => double.Parse(w[i], CultureInfo.InvariantCulture);
             int I(int i) => int.Parse(w[i], CultureInfo.InvariantCulture);
-            return new FrameRun(D(2), D(4), D(6), I(8), I(10), I(12), I(14), D(16));
+            return new FrameRun(D(2), D(4), D(6), I(8), I(10), I(12), I(14), D(16), PhaseBreakdown.Parse(w[18..]));
         }
     }
 }

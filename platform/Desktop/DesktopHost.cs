@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Hosting;
 using Raylib_cs;
 
@@ -11,6 +12,15 @@ namespace Engine.Desktop;
 /// <see cref="EngineHost.Close"/> or the end of <see cref="Run"/>, so the last frame can be saved first. Stepping an
 /// ended run runs nothing and returns false. One window per process.
 /// </summary>
+/// <remarks>
+/// A step runs, in this order: the window's focus and the game's update, on the events read at the end of the step
+/// before; the swap that shows the frame the step before drew (it waits for the renderer to finish that frame); this
+/// frame's drawing calls, handed to the renderer without waiting for them; the wait for the rest of the frame time;
+/// the event poll for the next step. PERF: the software renderer rasterizes a frame on its own threads while the main
+/// thread waits, polls and runs the next update, instead of the main thread waiting for it inside the swap. A frame is
+/// so shown one update later than it was drawn, and what is drawn stays in the window's back buffer until then:
+/// <see cref="SaveScreenshot"/> reads it from there and shows it, and so does the end of <see cref="Run"/>.
+/// </remarks>
 public sealed class DesktopHost : EngineHost
 {
     /// <summary>
@@ -26,8 +36,14 @@ public sealed class DesktopHost : EngineHost
     private readonly FrameTarget? _frame;
     private readonly bool _windowOpen;
     private bool _drewFrame;
+    private bool _framePending;
+    private double _swapWaitMs;
+    private double _presentMs;
     private double _lastFrameTime;
     private int _appliedTargetFrameRate = int.MinValue;
+    private double _frameSeconds;
+    private long _frameMark;
+    private long _stepStart;
 
     public DesktopHost(DesktopHostOptions? options = null) : this(Checked(options ?? new DesktopHostOptions()), new StopwatchClock())
     {
@@ -38,6 +54,7 @@ public sealed class DesktopHost : EngineHost
         Clock = clock;
         try
         {
+            NativeHeap.KeepFreedMemory();
             // The check's connection is held until the window is up, so the display cannot reset in between.
             using (DisplayCheck.Connect())
             {
@@ -69,6 +86,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The frame rate the window currently holds to.</summary>
     internal int FrameRateCap { get; private set; }
 
+    /// <summary>Where the main thread's time went in the last frame drawn.</summary>
+    public FramePhaseTimes LastFramePhases { get; private set; }
+
     // Seams for tests: a virtual display cannot be unfocused or closed from outside.
     internal Func<bool> IsFocused { get; set; } = () => Raylib.IsWindowFocused();
     internal Func<bool> CloseRequested { get; set; } = () => Raylib.WindowShouldClose();
@@ -88,13 +108,18 @@ public sealed class DesktopHost : EngineHost
             if (screenshotPath != null && _drewFrame) SaveScreenshot(screenshotPath);
             else if (screenshotPath != null) Log.Warning($"No frame was drawn, so no screenshot was saved to '{screenshotPath}'.");
         }
-        finally { Close(); }
+        finally
+        {
+            ShowDrawnFrame();
+            Close();
+        }
         return FrameCount - first;
     }
 
     /// <summary>
-    /// Saves the frame as a PNG file: the game as it stands is drawn once more, without stepping it, read from the
-    /// window before it is shown, then shown, so the file holds exactly what the window shows.
+    /// Saves the frame as a PNG file: the last frame drawn is read from the window before it is shown, then shown, so
+    /// the file holds exactly what the window shows. A frame already shown is first drawn once more, without stepping
+    /// the game.
     /// </summary>
     /// <remarks>
     /// PERF: a window cannot be read back once shown; the other way, drawing every frame off-screen to keep it
@@ -104,16 +129,17 @@ public sealed class DesktopHost : EngineHost
     {
         var fullPath = ScreenshotFile.FullPathOf(path);
         if (!_drewFrame) throw new InvalidOperationException("No frame has been drawn yet, so there is nothing to save.");
-        DrawFrame();
+        if (!_framePending) DrawFrame();
         try { ScreenshotFile.SaveBackBuffer(fullPath); }
         // Shows the saved picture, without waiting out frame time or reading events that belong to the next step.
-        finally { Raylib.SwapScreenBuffer(); }
+        finally { ShowDrawnFrame(); }
     }
 
     protected override void OnStarted() => _lastFrameTime = Clock.Now;
 
     protected override float? BeginFrame(float? deltaTime)
     {
+        _stepStart = Stopwatch.GetTimestamp();
         if (CloseRequested()) return null;
         Runtime.SetFocus(IsFocused());
         ApplyTargetFrameRate();
@@ -153,10 +179,54 @@ public sealed class DesktopHost : EngineHost
 
     private void RenderFrame()
     {
+        var updated = Stopwatch.GetTimestamp();
+        ShowDrawnFrame();
+        var shown = Stopwatch.GetTimestamp();
         try { DrawFrame(); }
-        // Shows the frame, waits out the rest of the frame time and reads the window's events.
-        finally { Raylib.EndDrawing(); }
+        finally
+        {
+            // PERF: handed to the renderer without waiting; the next step shows it after its update (see the remarks).
+            Rlgl.DrawRenderBatchActive();
+            GlSync.Flush();
+            var drawn = Stopwatch.GetTimestamp();
+            WaitOutFrameTime();
+            var waited = Stopwatch.GetTimestamp();
+            Raylib.PollInputEvents();
+            var polled = Stopwatch.GetTimestamp();
+            LastFramePhases = new FramePhaseTimes(Ms(_stepStart, updated), _swapWaitMs, _presentMs, Ms(shown, drawn),
+                Ms(drawn, waited), Ms(waited, polled));
+        }
     }
+
+    // Shows the frame drawn last, once the renderer has finished it; nothing when it is shown already.
+    private void ShowDrawnFrame()
+    {
+        _swapWaitMs = _presentMs = 0;
+        if (!_framePending) return;
+        _framePending = false;
+        var start = Stopwatch.GetTimestamp();
+        // The swap would wait for the renderer itself; waiting first only tells the wait and the copy apart.
+        GlSync.Finish();
+        var finished = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        _swapWaitMs = Ms(start, finished);
+        _presentMs = Ms(finished, Stopwatch.GetTimestamp());
+    }
+
+    // Holds the frame to the cap, counted from the end of the last frame's wait.
+    private void WaitOutFrameTime()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var left = _frameSeconds - (double)(now - _frameMark) / Stopwatch.Frequency;
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+            now = Stopwatch.GetTimestamp();
+        }
+        _frameMark = now;
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1e3 / Stopwatch.Frequency;
 
     // Leaves the frame drawn into the window's back buffer, not yet shown. PERF: straight into the back buffer; only
     // a frame with screen effects goes through the off-screen target, which the effects read.
@@ -179,6 +249,7 @@ public sealed class DesktopHost : EngineHost
                 _frame.Present();
             }
             _drewFrame = true;
+            _framePending = true;
         }
     }
 
@@ -188,7 +259,7 @@ public sealed class DesktopHost : EngineHost
         if (target == _appliedTargetFrameRate) return;
         _appliedTargetFrameRate = target;
         FrameRateCap = target > 0 ? target : DisplayFrameRate();
-        Raylib.SetTargetFPS(FrameRateCap);
+        _frameSeconds = 1.0 / FrameRateCap;
     }
 
     private static int DisplayFrameRate()

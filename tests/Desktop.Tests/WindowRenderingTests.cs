@@ -83,6 +83,33 @@ public sealed class WindowRenderingTests() : WindowTest("window")
         Assert.True(Screenshot.Distance(Sky, shot.At(sphereCorner)) < 0.02f, $"sphere corner: {shot.At(sphereCorner)}");
     });
 
+    [Fact]
+    public void AScreenshotHoldsTheLastStepsFrameWhetherShownYetOrNot() => WindowTestProcess.Run(this, () =>
+    {
+        Camera? camera = null;
+        MeshRenderer? cube = null;
+        using var host = new DesktopHost(Options(() =>
+        {
+            camera = AddCamera(new Vector3(0, 0, -6), Vector3.Zero);
+            AddSun(new Vector3(0, 0, 0));
+            cube = AddShape("Cube", PrimitiveMesh.Cube, Vector3.Zero, new Material { Color = new Color(0.8f, 0.1f, 0.1f) });
+        }));
+        host.Step(3);
+        cube!.Material.Color = new Color(0.1f, 0.1f, 0.8f);
+        host.Step();
+
+        // The frame the last step drew is shown only by the next step or the screenshot; the second screenshot
+        // finds it shown already and draws it again.
+        var waiting = Path.Combine(Folder, "waiting.png");
+        var shown = Path.Combine(Folder, "shown.png");
+        host.SaveScreenshot(waiting);
+        host.SaveScreenshot(shown);
+
+        var centre = camera!.WorldToScreenPoint(Vector3.Zero);
+        Assert.True(IsMostly(Screenshot.Load(waiting).At(centre), 'b'), $"The last step's blue cube, saw {Screenshot.Load(waiting).At(centre)}.");
+        Assert.Equal(File.ReadAllBytes(waiting), File.ReadAllBytes(shown));
+    });
+
     // A unit cube with a normal per face, counter-clockwise seen from outside.
     private const string CubeObj = """
         v -0.5 -0.5 -0.5
