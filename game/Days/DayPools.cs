@@ -29,8 +29,25 @@ public static class DayPools
             foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
+        ReserveCrowdTrees(day, mostPerWave.Keys);
         if (ObjectsPool.Instance is not { } pool) return;
         foreach (var (template, count) in pickups) pool.Prewarm(template, count);
+    }
+
+    // PERF: the crowd's tree grows its arrays when a rebuild holds more members than ever before; it is given room for
+    // the busiest wave now, so that it grows nothing while the wave plays.
+    private static void ReserveCrowdTrees(Day day, IEnumerable<SpawnableUnitController> templates)
+    {
+        var busiest = 0;
+        foreach (var wave in day.waveData)
+        {
+            var units = 0;
+            foreach (var group in wave.spawnData)
+                if (group.enemyTemplate != null && group.number > 0) units += group.number;
+            busiest = Math.Max(busiest, units);
+        }
+        foreach (var template in templates)
+            if (template.CrowdEntityRuntimeSet is { } crowd) crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
     }
 
     private static void AddDrops(SpawnableUnitController template, int units, Dictionary<PoolableObject, int> pickups)

@@ -115,6 +115,10 @@ public class EnemyUnitSpawner : Behaviour
         {
             Engine.Random.Use(game);
         }
+        // PERF: the buffers of the units' crowd queries, made when a unit first queries otherwise, are made now; after
+        // the copies, so that each unit's small objects still lie side by side.
+        foreach (var unit in Waiting(template))
+            if (EngineObject.IsAlive(unit)) unit.MakeQueryBuffers();
     }
 
     /// <summary>A unit of <paramref name="template"/> at <paramref name="position"/>: a waiting one spawned again, else a new copy.</summary>
