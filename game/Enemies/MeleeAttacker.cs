@@ -48,6 +48,16 @@ public class MeleeAttacker : EntityBehavior
     /// <summary>Opponents the last blow hit, valid up to <see cref="VictimCount"/>.</summary>
     internal int VictimCount => _insideRadiusCount;
 
+    /// <summary>When created: the two delays of its blows, made now rather than at its first blow (units are pooled).</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _damageDelay = new DelayedCall(this, DealDamage);
+        _damageDelay.Prepare(MeleeAttackerData.delayBeforeDamage);
+        _attackEnd = new DelayedCall(this, EndAttack);
+        _attackEnd.Prepare(AttackAnimationDuration);
+    }
+
     /// <summary>When it starts (group 0): squares the reach and takes its own team.</summary>
     protected override void OnFirstFrame()
     {
