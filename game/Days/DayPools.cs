@@ -1,3 +1,4 @@
+using Engine;
 using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
@@ -30,8 +31,25 @@ public static class DayPools
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
         ReserveCrowdTrees(day, mostPerWave.Keys);
-        if (ObjectsPool.Instance is not { } pool) return;
-        foreach (var (template, count) in pickups) pool.Prewarm(template, count);
+        var (colliders, bodies) = (0, 0);
+        foreach (var (template, count) in mostPerWave) AddPhysics(template.SceneObject, count, ref colliders, ref bodies);
+        if (ObjectsPool.Instance is { } pool)
+        {
+            foreach (var (template, count) in pickups)
+            {
+                pool.Prewarm(template, count);
+                AddPhysics(template.SceneObject, count, ref colliders, ref bodies);
+            }
+        }
+        // PERF: the pooled objects join the physics world only when switched on, and it grew its arrays whenever
+        // more of them were live than ever before; it gets room for all of them at once now.
+        Physics.Reserve(colliders, bodies);
+    }
+
+    private static void AddPhysics(SceneObject template, int count, ref int colliders, ref int bodies)
+    {
+        colliders += template.GetComponentsInChildren<Collider>(includeInactive: true).Length * count;
+        bodies += template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length * count;
     }
 
     // PERF: the crowd's tree grows its arrays when a rebuild holds more members than ever before; it is given room for
