@@ -2,6 +2,7 @@ using Engine;
 using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
+using Zabit.Resources.Behaviour;
 
 namespace Zabit.Days;
 
@@ -30,15 +31,16 @@ public static class DayPools
             foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
-        ReserveCrowdTrees(day, mostPerWave.Keys);
+        ReserveCrowds(day, mostPerWave.Keys, spawner);
         var (colliders, bodies) = (0, 0);
-        foreach (var (template, count) in mostPerWave) AddPhysics(template.SceneObject, count, ref colliders, ref bodies);
+        foreach (var (template, count) in mostPerWave) ReserveLive(template.SceneObject, count, ref colliders, ref bodies);
         if (ObjectsPool.Instance is { } pool)
         {
             foreach (var (template, count) in pickups)
             {
                 pool.Prewarm(template, count);
-                AddPhysics(template.SceneObject, count, ref colliders, ref bodies);
+                if (template is ResourceReward { ResourcesRewardRuntimeSet: { } lying }) lying.Reserve(lying.Count + count);
+                ReserveLive(template.SceneObject, count, ref colliders, ref bodies);
             }
         }
         // PERF: the pooled objects join the physics world only when switched on, and it grew its arrays whenever
@@ -46,15 +48,17 @@ public static class DayPools
         Physics.Reserve(colliders, bodies);
     }
 
-    private static void AddPhysics(SceneObject template, int count, ref int colliders, ref int bodies)
+    // Also makes room in the engine's hook lists for all of them live at once.
+    private static void ReserveLive(SceneObject template, int count, ref int colliders, ref int bodies)
     {
+        SceneObject.ReserveLiveCopies(template, count);
         colliders += template.GetComponentsInChildren<Collider>(includeInactive: true).Length * count;
         bodies += template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length * count;
     }
 
-    // PERF: the crowd's tree grows its arrays when a rebuild holds more members than ever before; it is given room for
-    // the busiest wave now, so that it grows nothing while the wave plays.
-    private static void ReserveCrowdTrees(Day day, IEnumerable<SpawnableUnitController> templates)
+    // PERF: the crowd, its tree and the spawner's live set grow their arrays when they hold more units than ever before;
+    // they are given room for the busiest wave now, so that they grow nothing while the wave plays.
+    private static void ReserveCrowds(Day day, IEnumerable<SpawnableUnitController> templates, EnemyUnitSpawner spawner)
     {
         var busiest = 0;
         foreach (var wave in day.waveData)
@@ -64,8 +68,13 @@ public static class DayPools
                 if (group.enemyTemplate != null && group.number > 0) units += group.number;
             busiest = Math.Max(busiest, units);
         }
+        spawner.Reserve(spawner.SpawnedUnits.Count + busiest);
         foreach (var template in templates)
-            if (template.CrowdEntityRuntimeSet is { } crowd) crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
+        {
+            if (template.CrowdEntityRuntimeSet is not { } crowd) continue;
+            crowd.Reserve(crowd.Count + busiest);
+            crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
+        }
     }
 
     private static void AddDrops(SpawnableUnitController template, int units, Dictionary<PoolableObject, int> pickups)

@@ -56,6 +56,9 @@ public class EnemyUnitSpawner : Behaviour
         ReleasePooled();
     }
 
+    /// <summary>Makes room in the live set for <paramref name="units"/> units, so that spawning as many grows nothing.</summary>
+    public void Reserve(int units) => _spawnedUnits.EnsureCapacity(units);
+
     /// <summary>Whether <paramref name="unit"/> is one this spawner made and takes back when it is switched off.</summary>
     public bool Pools(SpawnableUnitController unit) => _templateOf.ContainsKey(unit);
 

@@ -56,6 +56,9 @@ public class MeleeAttacker : EntityBehavior
         _damageDelay.Prepare(MeleeAttackerData.delayBeforeDamage);
         _attackEnd = new DelayedCall(this, EndAttack);
         _attackEnd.Prepare(AttackAnimationDuration);
+        // PERF: the entity remembers the lookup of its team now, not on the unit's first frame, so a pooled unit's
+        // first spawn allocates nothing.
+        _ = Entity.GetEntityBehavior<TeamEntity>();
     }
 
     /// <summary>When it starts (group 0): squares the reach and takes its own team.</summary>

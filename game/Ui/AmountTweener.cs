@@ -44,6 +44,8 @@ public class AmountTweener : Behaviour
     private CountRun? _countRun;
     private readonly List<BumpRun> _bumpRuns = new();
     private STATE state;
+    private ShownText _lastText;
+    private ShownText _lastButOneText;
 
     public STATE State => state;
 
@@ -75,7 +77,17 @@ public class AmountTweener : Behaviour
 
     public void UpdateText(int amount)
     {
-        if (amountText != null) amountText.Text = textPrefix + BigNumberDisplayer.Display(amount) + textSuffix;
+        if (amountText != null) amountText.Text = TextOf(amount);
+    }
+
+    // PERF: a count starts on the amount the last one ended on, and its last step often shows its target; the texts of
+    // the last two amounts shown are kept, so only a new amount makes a text.
+    private string TextOf(int amount)
+    {
+        if (_lastText.Holds(amount, textPrefix, textSuffix)) return _lastText.Text;
+        if (_lastButOneText.Holds(amount, textPrefix, textSuffix)) (_lastText, _lastButOneText) = (_lastButOneText, _lastText);
+        else (_lastText, _lastButOneText) = (new ShownText(amount, textPrefix, textSuffix, textPrefix + BigNumberDisplayer.Display(amount) + textSuffix), _lastText);
+        return _lastText.Text;
     }
 
     /// <summary>Scales every transform of <see cref="toBumpList"/> up and back, unless a bump runs already.</summary>
@@ -123,6 +135,12 @@ public class AmountTweener : Behaviour
     {
         if (cached == null || cached.Seconds != seconds) cached = new WaitForSeconds(seconds);
         return cached;
+    }
+
+    private readonly record struct ShownText(int Amount, string Prefix, string Suffix, string Text)
+    {
+        public bool Holds(int amount, string prefix, string suffix) =>
+            Text != null && Amount == amount && string.Equals(Prefix, prefix, StringComparison.Ordinal) && string.Equals(Suffix, suffix, StringComparison.Ordinal);
     }
 
     /// <summary>

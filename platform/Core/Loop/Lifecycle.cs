@@ -26,6 +26,17 @@ internal sealed class Lifecycle
 
     public HookList List(HookKind kind) => _lists[kind];
 
+    /// <summary>Makes room in the hook lists for <paramref name="copies"/> more live copies of <paramref name="template"/>.</summary>
+    public void Reserve(SceneObject template, int copies)
+    {
+        var behaviours = template.GetComponentsInChildren<Behaviour>(includeInactive: true);
+        foreach (var (kind, list) in _lists)
+        {
+            var perCopy = behaviours.Count(b => (HookTable.For(b.GetType()).Hooks & kind) != 0);
+            if (perCopy > 0) list.Reserve(perCopy * copies);
+        }
+    }
+
     /// <summary>Collects activations until the outermost batch ends, then runs them by group.</summary>
     public void BeginBatch() => _batchDepth++;
 

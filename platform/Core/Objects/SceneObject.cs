@@ -127,6 +127,17 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Makes room in the engine's per-frame lists for <paramref name="copies"/> more copies of <paramref name="template"/>
+    /// live at once, so that switching on as many made ahead of play (a pool) grows nothing.
+    /// </summary>
+    public static void ReserveLiveCopies(SceneObject template, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        EngineRuntime.Require().Lifecycle.Reserve(template, copies);
+    }
+
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
