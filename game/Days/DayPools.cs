@@ -32,28 +32,33 @@ public static class DayPools
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
         ReserveCrowds(day, mostPerWave.Keys, spawner);
-        var (colliders, bodies) = (0, 0);
-        foreach (var (template, count) in mostPerWave) ReserveLive(template.SceneObject, count, ref colliders, ref bodies);
+        var live = new List<(SceneObject Template, int Copies)>();
+        foreach (var (template, count) in mostPerWave) live.Add((template.SceneObject, count));
         if (ObjectsPool.Instance is { } pool)
         {
             foreach (var (template, count) in pickups)
             {
                 pool.Prewarm(template, count);
                 if (template is ResourceReward { ResourcesRewardRuntimeSet: { } lying }) lying.Reserve(lying.Count + count);
-                ReserveLive(template.SceneObject, count, ref colliders, ref bodies);
             }
+            // Every pooled object, the towers' shots and effects too, may be live at once.
+            foreach (var (template, count) in pool.Templates) live.Add((template.SceneObject, count));
         }
-        // PERF: the pooled objects join the physics world only when switched on, and it grew its arrays whenever
-        // more of them were live than ever before; it gets room for all of them at once now.
-        Physics.Reserve(colliders, bodies);
+        ReserveLive(live);
     }
 
-    // Also makes room in the engine's hook lists for all of them live at once.
-    private static void ReserveLive(SceneObject template, int count, ref int colliders, ref int bodies)
+    // PERF: pooled objects join the engine's hook lists and the physics world only when switched on, and those grew
+    // their arrays whenever more of them were live than ever before; they get room for all of them at once now.
+    private static void ReserveLive(List<(SceneObject Template, int Copies)> live)
     {
-        SceneObject.ReserveLiveCopies(template, count);
-        colliders += template.GetComponentsInChildren<Collider>(includeInactive: true).Length * count;
-        bodies += template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length * count;
+        SceneObject.ReserveLiveCopies(live);
+        var (colliders, bodies) = (0, 0);
+        foreach (var (template, count) in live)
+        {
+            colliders += template.GetComponentsInChildren<Collider>(includeInactive: true).Length * count;
+            bodies += template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length * count;
+        }
+        Physics.Reserve(colliders, bodies);
     }
 
     // PERF: the crowd, its tree and the spawner's live set grow their arrays when they hold more units than ever before;

@@ -26,15 +26,20 @@ internal sealed class Lifecycle
 
     public HookList List(HookKind kind) => _lists[kind];
 
-    /// <summary>Makes room in the hook lists for <paramref name="copies"/> more live copies of <paramref name="template"/>.</summary>
-    public void Reserve(SceneObject template, int copies)
+    /// <summary>Makes room in the hook lists for the given numbers of copies of each template, live beside those live now.</summary>
+    public void Reserve(IReadOnlyList<(SceneObject Template, int Copies)> copies)
     {
-        var behaviours = template.GetComponentsInChildren<Behaviour>(includeInactive: true);
-        foreach (var (kind, list) in _lists)
+        var more = new Dictionary<HookKind, int>();
+        foreach (var (template, count) in copies)
         {
-            var perCopy = behaviours.Count(b => (HookTable.For(b.GetType()).Hooks & kind) != 0);
-            if (perCopy > 0) list.Reserve(perCopy * copies);
+            foreach (var b in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            {
+                var hooks = HookTable.For(b.GetType()).Hooks;
+                foreach (var kind in _lists.Keys)
+                    if ((hooks & kind) != 0) more[kind] = more.GetValueOrDefault(kind) + count;
+            }
         }
+        foreach (var (kind, count) in more) _lists[kind].Reserve(count);
     }
 
     /// <summary>Collects activations until the outermost batch ends, then runs them by group.</summary>

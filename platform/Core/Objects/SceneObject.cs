@@ -128,14 +128,19 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>
-    /// Makes room in the engine's per-frame lists for <paramref name="copies"/> more copies of <paramref name="template"/>
-    /// live at once, so that switching on as many made ahead of play (a pool) grows nothing.
+    /// Makes room in the engine's per-frame lists for the given numbers of copies of each template, all live at once
+    /// beside what is live now, so that switching on as many made ahead of play (pools) grows nothing. One call for
+    /// everything that may be live together: each call counts from what is live when it is made.
     /// </summary>
-    public static void ReserveLiveCopies(SceneObject template, int copies)
+    public static void ReserveLiveCopies(IReadOnlyList<(SceneObject Template, int Copies)> copies)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        ArgumentOutOfRangeException.ThrowIfNegative(copies);
-        EngineRuntime.Require().Lifecycle.Reserve(template, copies);
+        ArgumentNullException.ThrowIfNull(copies);
+        foreach (var (template, count) in copies)
+        {
+            ArgumentNullException.ThrowIfNull(template, nameof(copies));
+            ArgumentOutOfRangeException.ThrowIfNegative(count, nameof(copies));
+        }
+        EngineRuntime.Require().Lifecycle.Reserve(copies);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
