@@ -1,6 +1,8 @@
+using Engine;
 using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
+using Zabit.Resources.Behaviour;
 
 namespace Zabit.Days;
 
@@ -29,8 +31,55 @@ public static class DayPools
             foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
-        if (ObjectsPool.Instance is not { } pool) return;
-        foreach (var (template, count) in pickups) pool.Prewarm(template, count);
+        ReserveCrowds(day, mostPerWave.Keys, spawner);
+        var live = new List<(SceneObject Template, int Copies)>();
+        foreach (var (template, count) in mostPerWave) live.Add((template.SceneObject, count));
+        if (ObjectsPool.Instance is { } pool)
+        {
+            foreach (var (template, count) in pickups)
+            {
+                pool.Prewarm(template, count);
+                if (template is ResourceReward { ResourcesRewardRuntimeSet: { } lying }) lying.Reserve(lying.Count + count);
+            }
+            // Every pooled object, the towers' shots and effects too, may be live at once.
+            foreach (var (template, count) in pool.Templates) live.Add((template.SceneObject, count));
+        }
+        ReserveLive(live);
+    }
+
+    // PERF: pooled objects join the engine's hook lists and the physics world only when switched on, and those grew
+    // their arrays whenever more of them were live than ever before; they get room for all of them at once now.
+    private static void ReserveLive(List<(SceneObject Template, int Copies)> live)
+    {
+        SceneObject.ReserveLiveCopies(live);
+        var (colliders, bodies) = (0, 0);
+        foreach (var (template, count) in live)
+        {
+            colliders += template.GetComponentsInChildren<Collider>(includeInactive: true).Length * count;
+            bodies += template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length * count;
+        }
+        Physics.Reserve(colliders, bodies);
+    }
+
+    // PERF: the crowd, its tree and the spawner's live set grow their arrays when they hold more units than ever before;
+    // they are given room for the busiest wave now, so that they grow nothing while the wave plays.
+    private static void ReserveCrowds(Day day, IEnumerable<SpawnableUnitController> templates, EnemyUnitSpawner spawner)
+    {
+        var busiest = 0;
+        foreach (var wave in day.waveData)
+        {
+            var units = 0;
+            foreach (var group in wave.spawnData)
+                if (group.enemyTemplate != null && group.number > 0) units += group.number;
+            busiest = Math.Max(busiest, units);
+        }
+        spawner.Reserve(spawner.SpawnedUnits.Count + busiest);
+        foreach (var template in templates)
+        {
+            if (template.CrowdEntityRuntimeSet is not { } crowd) continue;
+            crowd.Reserve(crowd.Count + busiest);
+            crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
+        }
     }
 
     private static void AddDrops(SpawnableUnitController template, int units, Dictionary<PoolableObject, int> pickups)

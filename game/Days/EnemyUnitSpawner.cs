@@ -56,6 +56,9 @@ public class EnemyUnitSpawner : Behaviour
         ReleasePooled();
     }
 
+    /// <summary>Makes room in the live set for <paramref name="units"/> units, so that spawning as many grows nothing.</summary>
+    public void Reserve(int units) => _spawnedUnits.EnsureCapacity(units);
+
     /// <summary>Whether <paramref name="unit"/> is one this spawner made and takes back when it is switched off.</summary>
     public bool Pools(SpawnableUnitController unit) => _templateOf.ContainsKey(unit);
 
@@ -115,6 +118,10 @@ public class EnemyUnitSpawner : Behaviour
         {
             Engine.Random.Use(game);
         }
+        // PERF: the buffers of the units' crowd queries, made when a unit first queries otherwise, are made now; after
+        // the copies, so that each unit's small objects still lie side by side.
+        foreach (var unit in Waiting(template))
+            if (EngineObject.IsAlive(unit)) unit.MakeQueryBuffers();
     }
 
     /// <summary>A unit of <paramref name="template"/> at <paramref name="position"/>: a waiting one spawned again, else a new copy.</summary>

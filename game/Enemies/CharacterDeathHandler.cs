@@ -19,7 +19,8 @@ public class CharacterDeathHandler : HealthEventsListener
     private static readonly List<Collider> Colliders = new();
 
     // The colliders switched off at the death of a pooled unit.
-    private readonly List<Collider> _switchedOff = new();
+    // PERF: room made with the unit, so that a pooled unit's first death allocates nothing.
+    private readonly List<Collider> _switchedOff = new(4);
 
     [field: Authored("_deathEffects")] public EffectsList? DeathEffects { get; set; }
 

@@ -26,6 +26,8 @@ public class FollowState : StateMachine<UnitController>.IState
     {
         _unitController = controlled;
         _range = _meleeAttackerData.range;
+        // PERF: the attack state made now rather than at the unit's first blow (units are pooled).
+        if (_attack == null && controlled.GetComponent<MeleeAttacker>() is { } attacker) _attack = new AttackState(attacker, this);
     }
 
     public void Enter()

@@ -48,6 +48,19 @@ public class MeleeAttacker : EntityBehavior
     /// <summary>Opponents the last blow hit, valid up to <see cref="VictimCount"/>.</summary>
     internal int VictimCount => _insideRadiusCount;
 
+    /// <summary>When created: the two delays of its blows, made now rather than at its first blow (units are pooled).</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _damageDelay = new DelayedCall(this, DealDamage);
+        _damageDelay.Prepare(MeleeAttackerData.delayBeforeDamage);
+        _attackEnd = new DelayedCall(this, EndAttack);
+        _attackEnd.Prepare(AttackAnimationDuration);
+        // PERF: the entity remembers the lookup of its team now, not on the unit's first frame, so a pooled unit's
+        // first spawn allocates nothing.
+        _ = Entity.GetEntityBehavior<TeamEntity>();
+    }
+
     /// <summary>When it starts (group 0): squares the reach and takes its own team.</summary>
     protected override void OnFirstFrame()
     {

@@ -13,6 +13,8 @@ namespace Zabit.Ui;
 internal sealed class EnemyRemainingCounter
 {
     private Label? _text;
+    // PERF: the texts of the counts from 0 up to the biggest wave so far, made at its start, so that deaths make none.
+    private string[] _texts = [];
 
     public int Count { get; private set; }
 
@@ -33,6 +35,13 @@ internal sealed class EnemyRemainingCounter
     private void OnWaveStart(WaveData wave, int waveNumber, int waveCount)
     {
         Count = wave.EnemyCount();
+        if (Count >= _texts.Length)
+        {
+            var texts = new string[Count + 1];
+            _texts.CopyTo(texts, 0);
+            for (var i = _texts.Length; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+            _texts = texts;
+        }
         Show();
     }
 
@@ -42,5 +51,5 @@ internal sealed class EnemyRemainingCounter
         Show();
     }
 
-    private void Show() => _text!.Text = Count.ToString(CultureInfo.InvariantCulture);
+    private void Show() => _text!.Text = Count >= 0 && Count < _texts.Length ? _texts[Count] : Count.ToString(CultureInfo.InvariantCulture);
 }

@@ -15,6 +15,9 @@ public class GenericRuntimeSet<T> : DataAsset
 
     public int Count => _list.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> items, so that as many joining later grow nothing.</summary>
+    public void Reserve(int count) => _list.EnsureCapacity(count);
+
     /// <summary>A live read-only view of the items.</summary>
     public IReadOnlyList<T> List => _view ??= _list.AsReadOnly();
 

@@ -31,6 +31,9 @@ public class ObjectsPool : SceneSingleton<ObjectsPool>
     /// <summary>Instances made so far (since the last <see cref="Clean"/>).</summary>
     public int ObjectsCount => objectsCount;
 
+    /// <summary>Each template the pool has instances of, with how many, in use or not.</summary>
+    public IEnumerable<(PoolableObject Template, int Count)> Templates => templateToPool.Select(p => (p.Key, p.Value.Count));
+
     /// <summary>When created (group 0): sizes the maps, then makes the instances of each descriptor in order.</summary>
     protected override void OnCreated()
     {

@@ -79,6 +79,9 @@ public sealed class QuadTree<T> where T : class, IQuadTreeItem
         Store(index, item, position);
     }
 
+    /// <summary>Grows the arrays now, when needed, to what <paramref name="items"/> inserts since a clear would need.</summary>
+    public void Reserve(int items) => EnsureRoom(items);
+
     /// <summary>Removes an equal item from the cell that holds the item's current position; nothing when none does.</summary>
     public void Remove(T item)
     {

@@ -78,6 +78,12 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         return count;
     }
 
+    /// <summary>Makes its arrays now rather than at the first remembering (for queriers made ahead of play).</summary>
+    public void MakeBuffers()
+    {
+        if (_items.Length == 0) (_items, _cells) = (new T[_capacity], new QuadTreeCell[_capacity]);
+    }
+
     /// <summary>Drops what it remembers, so that the remembered items can go.</summary>
     public void Forget()
     {
@@ -92,7 +98,7 @@ public sealed class QuadTreeNeighbourhood<T> where T : class, IQuadTreeItem
         Forget();
         var wide = new QuadTreeBox(new Rect(area.x - _margin, area.y - _margin, area.width + 2f * _margin, area.height + 2f * _margin));
         if (!box.IsInside(in wide)) return false;
-        if (_items.Length == 0) (_items, _cells) = (new T[_capacity], new QuadTreeCell[_capacity]);
+        MakeBuffers();
         if (!tree.TryGetItemsAndCells(in wide, _items, _cells, out _count))
         {
             Forget();

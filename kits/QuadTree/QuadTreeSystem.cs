@@ -72,6 +72,9 @@ public abstract class QuadTreeSystem<T> : Behaviour where T : class, IQuadTreeIt
         OnRebuilt(items);
     }
 
+    /// <summary>Makes room now for a rebuild over <paramref name="items"/> items, so that one grows nothing while playing.</summary>
+    public void Reserve(int items) => _quadTree?.Reserve(items);
+
     /// <summary>
     /// Whether a rebuild now would give the very tree there is, so the scheduled one may be skipped; by default it
     /// never knows, as items may move unseen. Only a system that hears every move of its items can tell.

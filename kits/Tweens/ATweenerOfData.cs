@@ -61,6 +61,12 @@ public abstract class ATweener<TData> : ATweener where TData : ATweenData, new()
 
     public override void SetTimescale(float scale) => timescaleOverride = scale;
 
+    /// <summary>
+    /// Takes the target's state now as the start that samples blend from, as every run does when it starts; for a
+    /// caller that drives the samples itself.
+    /// </summary>
+    public void CaptureStart() => Capture();
+
     /// <summary>Fills the captured-state record's values from the target.</summary>
     protected abstract void GetInitialState(ref TData initialData);
 

@@ -32,6 +32,9 @@ public static class RoutineRunner
         return Runner.RestartRoutine(finished, routine);
     }
 
+    /// <summary>A handle of the runner that runs nothing yet, for <see cref="RestartRoutine"/>; see <see cref="Behaviour.ReserveRoutine"/>.</summary>
+    public static Routine ReserveRoutine() => Runner.ReserveRoutine();
+
     /// <summary>Stops the routine; nothing happens once the runner has been destroyed.</summary>
     public static void StopRoutine(Routine? routine)
     {

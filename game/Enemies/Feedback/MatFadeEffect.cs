@@ -36,6 +36,9 @@ public class MatFadeEffect : AFadeEffect
         // The colour shown before any flash, shown again when the effect's object is spawned again.
         if (UiGraphic != null) _restColor = UiGraphic.Color;
         else if (Renderer != null) _restColor = Renderer.Material.GetColor(_colorPropertyId);
+        // PERF: the fade's run and handle made now, so that a pooled unit's first hit allocates nothing.
+        _fadeRun = new FadeRun(this);
+        _fade = RoutineRunner.ReserveRoutine();
     }
 
     /// <summary>For an object spawned again: no flash or fade under way, its colour as before any flash.</summary>

@@ -22,14 +22,23 @@ public class UnitHpBarDisplayer : EntityBehavior
     private Routine? _showing;
     private ShowRun? _show;
 
+    /// <summary>
+    /// When created: listens to its own entity's hit-point changes until destroyed, and makes its showing's run and
+    /// handle, so that a pooled unit's first hit allocates nothing.
+    /// </summary>
+    // PERF: listening from creation on, not from each enable: a unit is switched on and off at every spawn and death,
+    // and each add or removal beside the entity's other listeners made a new delegate list.
+    protected override void OnCreated()
+    {
+        _show = new ShowRun(this);
+        _showing = ReserveRoutine();
+        HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
+    }
+
+    protected override void OnDestroyed() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
+
     /// <summary>When it starts (group 0): the bar is hidden.</summary>
     protected override void OnFirstFrame() => SetOpacity(0f);
-
-    /// <summary>Each time it is enabled: listens to its own entity's hit-point changes.</summary>
-    protected override void OnEnabled() => HpUpdateEvent?.AddEventListener(this, OnHpUpdate);
-
-    /// <summary>Each time it is disabled, and before destruction: stops listening.</summary>
-    protected override void OnDisabled() => HpUpdateEvent?.RemoveEventListener(this, OnHpUpdate);
 
     /// <summary>For a unit spawned again: no showing under way, the bar hidden, as on a new copy.</summary>
     public void ResetForReuse()
@@ -38,8 +47,10 @@ public class UnitHpBarDisplayer : EntityBehavior
         SetOpacity(0f);
     }
 
+    // A change heard while disabled shows nothing.
     private void OnHpUpdate(EntityBehavior? from, int change)
     {
+        if (!IsActiveAndEnabled) return;
         StopAllRoutines();
         // PERF: the one showing of this bar begun again on its last handle, where an iterator was made per hit.
         _showing = RestartRoutine(_showing, (_show ??= new ShowRun(this)).Begin());

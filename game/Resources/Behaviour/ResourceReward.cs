@@ -29,6 +29,14 @@ public class ResourceReward : SpawnableReward
 
     public override float GravityForce => Data!.gravityForce;
 
+    /// <summary>When created: its delay, made now rather than at its first throw (pickups are pooled).</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _magnetDelay = new DelayedCall(this, EnableMagnet);
+        _magnetDelay.Prepare(Data!.collectDelay);
+    }
+
     /// <summary>Throws it and puts it in the world's pickups; it becomes collectable after the resource's collect delay.</summary>
     public override void Init(Vector3 direction, int specificRewardAmount)
     {

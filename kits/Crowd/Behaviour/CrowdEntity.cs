@@ -28,6 +28,16 @@ public abstract class CrowdEntity : Behaviour
 
     public ObstaclesAvoider ObstaclesAvoider => _obstaclesAvoider ?? throw NotCreated();
 
+    /// <summary>
+    /// Makes the buffers of the member's queries now, as its first queries would. For members made ahead of play (a
+    /// pool): called after the whole batch is made, so that their small objects still lie side by side.
+    /// </summary>
+    public void MakeQueryBuffers()
+    {
+        UnitsSeparator.MakeBuffers();
+        ObstaclesAvoider.MakeBuffers();
+    }
+
     /// <summary>Computes this frame's pose into the record, from the frame's scaled delta time.</summary>
     protected abstract void DoUpdate(float deltaTime);
 

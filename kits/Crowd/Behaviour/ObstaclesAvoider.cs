@@ -185,8 +185,11 @@ public sealed class ObstaclesAvoider
         _lastCollisionTime = Time.ScaledTime;
     }
 
-    private void MakeBuffers()
+    /// <summary>Makes its buffers now rather than at the first avoidance (for members made ahead of play).</summary>
+    public void MakeBuffers()
     {
+        _neighbourhood.MakeBuffers();
+        if (_obstacles.Length != 0) return;
         _obstacles = new ObstacleController[BufferSize];
         _collidingObstacles = new ObstacleController?[BufferSize];
         _prevCollidingObstacles = new ObstacleController?[BufferSize];

@@ -44,6 +44,12 @@ public sealed class UnitsSeparator
         _quadTreeCheckFramesCount = Engine.Random.Range(0, CHECK_QUADTREE_FRAMES_INTERVAL);
     }
 
+    /// <summary>Makes the neighbour list now rather than at the first query (for members made ahead of play).</summary>
+    public void MakeBuffers()
+    {
+        if (_surroundingEntities.Length == 0) _surroundingEntities = new CrowdEntityRuntimeData[MAX_SURROUNDING_ENTITIES];
+    }
+
     public void Separate() => SeparateAll();
 
     /// <summary>Moves the record by half the summed push-out of its neighbours, unless it touches an obstacle.</summary>
@@ -52,7 +58,7 @@ public sealed class UnitsSeparator
         var own = _crowdEntityRuntimeData;
         if (_quadTreeCheckFramesCount % CHECK_QUADTREE_FRAMES_INTERVAL == 0)
         {
-            if (_surroundingEntities.Length == 0) _surroundingEntities = new CrowdEntityRuntimeData[MAX_SURROUNDING_ENTITIES];
+            MakeBuffers();
             _surroundingBounds.Center = own.Position2D;
             _surroundingsCount = _crowdEntityQuadtreeSystem.GetItemsInArea(_surroundingBounds, ref _surroundingEntities);
             _quadTreeCheckFramesCount = 1;

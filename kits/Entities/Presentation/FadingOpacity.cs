@@ -50,6 +50,18 @@ internal sealed class FadingOpacity
         _fade = host.RestartRoutine(_fade, (_run ??= new FadeRun(this)).Begin(target, duration, delay));
     }
 
+    /// <summary>
+    /// Makes the run, the handle on <paramref name="host"/> and the wait of a fade after <paramref name="delay"/> now,
+    /// so that the first fades allocate nothing (for a bar made ahead of play, on a pooled object).
+    /// </summary>
+    public void Prepare(Behaviour host, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (IsFading) return;
+        _fade ??= host.ReserveRoutine();
+        (_run ??= new FadeRun(this)).Begin(_value, 0f, delay);
+    }
+
     // The handle is kept, stopped, for the next fade to run on.
     public void Stop() => _fade?.Stop();
 
@@ -62,14 +74,16 @@ internal sealed class FadingOpacity
         private float _from;
         private float _t;
         private bool _begun;
+        private bool _delayed;
 
         public object? Current { get; private set; }
 
         public FadeRun Begin(float target, float duration, float delay)
         {
             (_target, _duration, _begun, Current) = (target, duration, false, null);
-            if (delay <= 0f) _wait = null;
-            else if (_wait == null || _wait.Seconds != delay) _wait = new WaitForSeconds(delay);
+            // PERF: the wait is kept through fades without a delay, so a bar shown and hidden again makes none.
+            _delayed = delay > 0f;
+            if (_delayed && (_wait == null || _wait.Seconds != delay)) _wait = new WaitForSeconds(delay);
             return this;
         }
 
@@ -80,7 +94,7 @@ internal sealed class FadingOpacity
             {
                 _begun = true;
                 _t = 0f;
-                if (_wait != null)
+                if (_delayed)
                 {
                     Current = _wait;
                     _from = float.NaN;

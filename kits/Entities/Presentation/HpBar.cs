@@ -63,6 +63,8 @@ public class HpBar : HealthEventsListener
     {
         base.OnCreated();
         CanvasGroup = _canvasGroup;
+        // PERF: the fades' run, handle and wait made now, so that a pooled unit's first death allocates nothing.
+        _fade.Prepare(this, HideDelay);
     }
 
     /// <summary>For an entity made live again from a pool: no fade under way and the bar hidden until init, as on a new copy.</summary>

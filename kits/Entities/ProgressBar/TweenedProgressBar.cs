@@ -136,7 +136,14 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
     public void OnRectResized() => UpdateInitialSize();
 
     /// <summary>When created, in the <see cref="KitExecutionGroups.BeforeGame"/> group, so that bars are laid out before anything sets them.</summary>
-    protected override void OnCreated() => UpdateInitialSize();
+    protected override void OnCreated()
+    {
+        UpdateInitialSize();
+        // PERF: the catch-up's run and handle made now, so that a pooled bar's first change allocates nothing.
+        _tweenRun = new TweenRun(this);
+        _tweenRun.PrepareWait();
+        _tweenBarRoutine = ReserveRoutine();
+    }
 
     /// <summary>Start of its first live frame.</summary>
     protected override void OnFirstFrame() => UpdateInitialSize();
@@ -196,14 +203,20 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
             return this;
         }
 
+        /// <summary>The wait of the bar's delay, made ahead of the first catch-up.</summary>
+        public void PrepareWait()
+        {
+            // PERF: one wait object while the delay stays the same.
+            var delay = bar.DelayTweenDuration;
+            if (_delay == null || _delay.Seconds != delay) _delay = new WaitForSeconds(delay);
+        }
+
         public bool MoveNext()
         {
             if (!_waited)
             {
                 _waited = true;
-                // PERF: one wait object while the delay stays the same.
-                var delay = bar.DelayTweenDuration;
-                if (_delay == null || _delay.Seconds != delay) _delay = new WaitForSeconds(delay);
+                PrepareWait();
                 Current = _delay;
                 return true;
             }

@@ -14,7 +14,8 @@ public sealed class TrailRenderer : Behaviour
     [Authored] private Color _endColor = new(1f, 1f, 1f, 0f);
     [Authored] private float _minVertexDistance = 0.1f;
     [Authored] private bool _emitting = true;
-    private readonly List<(Vector3 Position, float Born)> _points = new();
+    // PERF: room for a short flight's points up front (a pooled shot's trail), so its first flights grow nothing.
+    private readonly List<(Vector3 Position, float Born)> _points = new(64);
 
     /// <summary>Seconds a point lasts.</summary>
     public float Time { get => _time; set => _time = Math.Max(0f, value); }

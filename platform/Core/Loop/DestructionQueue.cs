@@ -4,7 +4,9 @@ namespace Engine;
 internal sealed class DestructionQueue
 {
     private readonly EngineRuntime _runtime;
-    private readonly List<EngineObject> _endOfFrame = new();
+    // PERF: two lists that trade places at each round, where a copy of the waiting ones was made per round.
+    private List<EngineObject> _endOfFrame = new();
+    private List<EngineObject> _batch = new();
     private readonly List<(EngineObject Target, float Due)> _delayed = new();
 
     public DestructionQueue(EngineRuntime runtime) => _runtime = runtime;
@@ -12,7 +14,15 @@ internal sealed class DestructionQueue
     public void Schedule(EngineObject obj, float delaySeconds)
     {
         if (delaySeconds > 0f) _delayed.Add((obj, _runtime.Time.ScaledTime + delaySeconds));
-        else if (!_endOfFrame.Exists(o => ReferenceEquals(o, obj))) _endOfFrame.Add(obj);
+        else if (!Waiting(obj)) _endOfFrame.Add(obj);
+    }
+
+    // A plain loop: a search with a predicate made a closure per destruction.
+    private bool Waiting(EngineObject obj)
+    {
+        foreach (var waiting in _endOfFrame)
+            if (ReferenceEquals(waiting, obj)) return true;
+        return false;
     }
 
     /// <summary>Runs the destructions that are due; hooks that destroy more objects are served in the same pass.</summary>
@@ -27,9 +37,12 @@ internal sealed class DestructionQueue
         }
         for (var round = 0; _endOfFrame.Count > 0 && round < 100; round++)
         {
-            var batch = _endOfFrame.ToArray();
-            _endOfFrame.Clear();
-            foreach (var obj in batch) DestroyNow(obj);
+            (_batch, _endOfFrame) = (_endOfFrame, _batch);
+            try
+            {
+                for (var i = 0; i < _batch.Count; i++) DestroyNow(_batch[i]);
+            }
+            finally { _batch.Clear(); }
         }
     }
 

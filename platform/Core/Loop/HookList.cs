@@ -13,6 +13,9 @@ internal sealed class HookList
 
     public int Count => _items.Count - (_hasHoles ? _items.Count(i => i == null) : 0) + _pendingAdds.Count;
 
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those listed now.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + _pendingAdds.Count + more);
+
     public void Add(Behaviour behaviour)
     {
         if (_running > 0) _pendingAdds.Add(behaviour);

@@ -26,6 +26,25 @@ internal sealed class Lifecycle
 
     public HookList List(HookKind kind) => _lists[kind];
 
+    /// <summary>
+    /// Makes room in the hook lists for the given numbers of copies of each template, live beside those live now, and a
+    /// quarter more for what comes and goes beside them (a wave's spawn markers).
+    /// </summary>
+    public void Reserve(IReadOnlyList<(SceneObject Template, int Copies)> copies)
+    {
+        var more = new Dictionary<HookKind, int>();
+        foreach (var (template, count) in copies)
+        {
+            foreach (var b in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            {
+                var hooks = HookTable.For(b.GetType()).Hooks;
+                foreach (var kind in _lists.Keys)
+                    if ((hooks & kind) != 0) more[kind] = more.GetValueOrDefault(kind) + count;
+            }
+        }
+        foreach (var (kind, count) in more) _lists[kind].Reserve(count + count / 4);
+    }
+
     /// <summary>Collects activations until the outermost batch ends, then runs them by group.</summary>
     public void BeginBatch() => _batchDepth++;
 

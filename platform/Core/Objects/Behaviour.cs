@@ -115,6 +115,13 @@ public abstract class Behaviour : Component
         return EngineRuntime.Require().Routines.Restart(this, finished, routine);
     }
 
+    /// <summary>
+    /// A handle of this behaviour that runs nothing, for <see cref="RestartRoutine"/> to run a body on later, and room
+    /// in the behaviour's list of running routines: made ahead (a pooled object made before play), so that its first
+    /// routines make no handle.
+    /// </summary>
+    public Routine ReserveRoutine() => EngineRuntime.Require().Routines.Reserve(this);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null) return;

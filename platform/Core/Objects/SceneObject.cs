@@ -127,6 +127,22 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Makes room in the engine's per-frame lists for the given numbers of copies of each template, all live at once
+    /// beside what is live now, so that switching on as many made ahead of play (pools) grows nothing. One call for
+    /// everything that may be live together: each call counts from what is live when it is made.
+    /// </summary>
+    public static void ReserveLiveCopies(IReadOnlyList<(SceneObject Template, int Copies)> copies)
+    {
+        ArgumentNullException.ThrowIfNull(copies);
+        foreach (var (template, count) in copies)
+        {
+            ArgumentNullException.ThrowIfNull(template, nameof(copies));
+            ArgumentOutOfRangeException.ThrowIfNegative(count, nameof(copies));
+        }
+        EngineRuntime.Require().Lifecycle.Reserve(copies);
+    }
+
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();

@@ -48,6 +48,12 @@ public static class Physics
     /// <summary>Runs one physics step of <paramref name="step"/> seconds now, hooks included; not from inside a contact hook.</summary>
     public static void Simulate(float step) => World.Step(step);
 
+    /// <summary>
+    /// Makes room now for <paramref name="colliders"/> colliders and <paramref name="bodies"/> bodies more than the
+    /// world holds, so that as many joining later grow nothing (objects made ahead of play join only when switched on).
+    /// </summary>
+    public static void Reserve(int colliders, int bodies) => World.Reserve(colliders, bodies);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         PhysicsQueries.Cast(World, origin, direction, 0f, maxDistance, layerMask, triggers, out _);

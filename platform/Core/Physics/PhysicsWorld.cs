@@ -18,8 +18,9 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly ContactTracker _contacts = new();
     private readonly ContactDelivery _delivery = new();
     private readonly SweepBroadPhase _broadPhase = new();
-    // Indices into the sorted colliders; no write barrier per pair.
-    private readonly List<(int A, int B)> _pairs = new(512);
+    // Indices into the sorted colliders; no write barrier per pair. PERF: sized for a busy scene up front (the busiest
+    // day of the game passes 1024 candidate pairs), so that growing it does not land in the middle of play.
+    private readonly List<(int A, int B)> _pairs = new(4096);
     private Collider[] _colliders = new Collider[64];
     // PERF: the same colliders in the order they joined, which is roughly their order in memory; the loops that read
     // every collider's transform walk this one, so the reads run forward through memory instead of jumping about.
@@ -102,6 +103,26 @@ internal sealed class PhysicsWorld : IFrameSystem
             _contacts.Events.Clear();
             _stepping = false;
         }
+    }
+
+    /// <summary>
+    /// Makes room now for <paramref name="colliders"/> colliders and <paramref name="bodies"/> bodies more than the
+    /// world holds, so that as many joining later grow nothing (objects made ahead of play join only when switched on).
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(colliders);
+        ArgumentOutOfRangeException.ThrowIfNegative(bodies);
+        var colliderRoom = _colliderCount + colliders;
+        if (colliderRoom > _colliders.Length)
+        {
+            var size = Math.Max(colliderRoom, _colliders.Length * 2);
+            Array.Resize(ref _colliders, size);
+            Array.Resize(ref _joined, size);
+            Array.Resize(ref _transforms, size);
+        }
+        _broadPhase.Reserve(colliderRoom);
+        if (_bodyCount + bodies > _bodies.Length) Array.Resize(ref _bodies, Math.Max(_bodyCount + bodies, _bodies.Length * 2));
     }
 
     public void AddCollider(Collider collider)

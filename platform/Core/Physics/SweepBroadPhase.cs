@@ -51,6 +51,15 @@ internal sealed class SweepBroadPhase
     /// </summary>
     public void Resize(int count)
     {
+        Reserve(count);
+        for (var i = _count; i < count; i++) _joinOf[i] = _slotOf[i] = i;
+        _count = count;
+        _unionStale = true;
+    }
+
+    /// <summary>Grows the arrays, when needed, to hold <paramref name="count"/> colliders.</summary>
+    public void Reserve(int count)
+    {
         if (_minX.Length < count + Lanes)
         {
             var size = Math.Max(count, (_minX.Length - Lanes) * 2) + Lanes;
@@ -64,9 +73,6 @@ internal sealed class SweepBroadPhase
             Array.Resize(ref _slotOf, size);
             Array.Resize(ref _outOfPlace, size);
         }
-        for (var i = _count; i < count; i++) _joinOf[i] = _slotOf[i] = i;
-        _count = count;
-        _unionStale = true;
     }
 
     /// <summary>The sorted index of the collider that joined at <paramref name="joinSlot"/>.</summary>

@@ -30,6 +30,17 @@ public sealed class DelayedCall(Behaviour host, Action action)
         _routine = host.RestartRoutine(_routine, _body.Begin(seconds));
     }
 
+    /// <summary>
+    /// Makes the handle and the wait of a delay of <paramref name="seconds"/> now, so that its first start allocates
+    /// nothing (for a call made ahead of play, on a pooled object); nothing while a delay is pending.
+    /// </summary>
+    public void Prepare(float seconds)
+    {
+        if (IsPending) return;
+        _routine ??= host.ReserveRoutine();
+        _body.Begin(seconds);
+    }
+
     /// <summary>Drops the pending delay (the latest one started), if any, without calling the action.</summary>
     public void Stop() => host.StopRoutine(_routine);
 

@@ -11,6 +11,9 @@ internal sealed class RoutineScheduler
     /// <summary>Steps that end without a wait before a routine is judged to never yield and is stopped.</summary>
     public const int MaxStepsWithoutWait = 100_000;
 
+    // Room a reserved handle leaves in its host's list of running routines: a list's first growth.
+    private const int ReservedRoutines = 4;
+
     private readonly EngineRuntime _runtime;
     // A stopped handle may be run again while a wait list still holds it: each entry names the run it was parked by,
     // and an entry of an earlier run is dropped.
@@ -51,6 +54,13 @@ internal sealed class RoutineScheduler
         (host.RunningRoutines ??= new List<Routine>()).Add(finished);
         Advance(finished);
         return finished;
+    }
+
+    public Routine Reserve(Behaviour host)
+    {
+        var routine = Routine.Finished(host);
+        (host.RunningRoutines ??= new List<Routine>()).EnsureCapacity(ReservedRoutines);
+        return routine;
     }
 
     public void StopAll(Behaviour host)

@@ -8,52 +8,66 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> _lines;
 
-    private TextLayout(string text, TextSettings settings, float fontSize, float lineHeight, List<TextLine> lines)
+    private TextLayout(TextSettings settings)
     {
-        Text = text;
+        _lines = new List<TextLine>();
+        Text = string.Empty;
         Settings = settings;
-        FontSize = fontSize;
-        LineHeight = lineHeight;
-        _lines = lines;
-        Width = lines.Count == 0 ? 0f : lines.Max(l => l.Width);
-        Height = lines.Count * lineHeight;
     }
 
-    public string Text { get; }
+    public string Text { get; private set; }
 
-    public TextSettings Settings { get; }
+    public TextSettings Settings { get; private set; }
 
     /// <summary>The size the text is drawn at.</summary>
-    public float FontSize { get; }
+    public float FontSize { get; private set; }
 
     /// <summary>Distance between line tops, line spacing included.</summary>
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>The widest line.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     /// <summary>All lines together.</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     /// <summary>Lays the text out for a box of the given size; a width of 0 or less never wraps.</summary>
-    public static TextLayout Compute(string? text, TextSettings settings, Vector2 box, ITextMeasurer? measurer = null)
+    public static TextLayout Compute(string? text, TextSettings settings, Vector2 box, ITextMeasurer? measurer = null) =>
+        Compute(text, settings, box, measurer, reuse: null);
+
+    /// <summary>
+    /// As <see cref="Compute(string?, TextSettings, Vector2, ITextMeasurer?)"/>, laid out into <paramref name="reuse"/>
+    /// when given, which then holds the new layout.
+    /// </summary>
+    // PERF: a label lays its text out again into its own layout at each change of its text (a counter's, each time it
+    // counts), so that the change allocates nothing; best fit tries its sizes in the same object.
+    internal static TextLayout Compute(string? text, TextSettings settings, Vector2 box, ITextMeasurer? measurer, TextLayout? reuse)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         text ??= string.Empty;
         measurer ??= TextMetrics.Current;
-        if (!settings.BestFit) return Build(text, settings, settings.FontSize, box.x, measurer);
+        var layout = reuse ?? new TextLayout(settings);
+        if (!settings.BestFit)
+        {
+            layout.Build(text, settings, settings.FontSize, box.x, measurer);
+            return layout;
+        }
         var low = Math.Max(1, settings.MinSize);
         var high = Math.Max(low, settings.MaxSize);
-        var best = Build(text, settings, low, box.x, measurer);
+        var builtAt = -1;
         while (low < high)
         {
             var mid = (low + high + 1) / 2;
-            var candidate = Build(text, settings, mid, box.x, measurer);
-            if (Fits(candidate, box)) { best = candidate; low = mid; }
+            layout.Build(text, settings, mid, box.x, measurer);
+            builtAt = mid;
+            if (Fits(layout, box)) low = mid;
             else high = mid - 1;
         }
-        return best.FontSize == low ? best : Build(text, settings, low, box.x, measurer);
+        // The largest size that fits, or the smallest when none does.
+        if (builtAt != low) layout.Build(text, settings, low, box.x, measurer);
+        return layout;
     }
 
     /// <summary>The width the text wants with no wrapping.</summary>
@@ -122,26 +136,37 @@ public sealed class TextLayout
     private static bool Fits(TextLayout layout, Vector2 box) =>
         layout.Height <= box.y + 0.001f && (layout.Settings.Wrap && box.x > 0f || layout.Width <= box.x + 0.001f);
 
-    private static TextLayout Build(string text, TextSettings settings, float fontSize, float boxWidth, ITextMeasurer measurer)
+    private void Build(string text, TextSettings settings, float fontSize, float boxWidth, ITextMeasurer measurer)
     {
-        var lines = new List<TextLine>();
+        var lines = _lines;
+        lines.Clear();
         var wrapWidth = settings.Wrap && boxWidth > 0f ? boxWidth : float.PositiveInfinity;
-        float Advance(int i) => measurer.Advance(text[i], fontSize, settings.Style, settings.Font);
+        var advance = new Advances(text, fontSize, settings, measurer);
         var paragraphStart = 0;
         while (text.Length > 0 && paragraphStart <= text.Length)
         {
             var end = text.IndexOf('\n', paragraphStart);
             if (end < 0) end = text.Length;
-            BreakParagraph(paragraphStart, end, wrapWidth, Advance, text, lines);
+            BreakParagraph(paragraphStart, end, wrapWidth, in advance, text, lines);
             paragraphStart = end + 1;
         }
         var lineHeight = measurer.LineHeight(fontSize, settings.Font) * settings.LineSpacing;
-        return new TextLayout(text, settings, fontSize, lineHeight, lines);
+        (Text, Settings, FontSize, LineHeight) = (text, settings, fontSize, lineHeight);
+        var width = lines.Count == 0 ? 0f : lines[0].Width;
+        for (var i = 1; i < lines.Count; i++) width = Math.Max(width, lines[i].Width);
+        Width = width;
+        Height = lines.Count * lineHeight;
+    }
+
+    // The advance of each character of the text being laid out; a value, so laying out makes no closure.
+    private readonly record struct Advances(string Text, float FontSize, TextSettings Settings, ITextMeasurer Measurer)
+    {
+        public float Of(int i) => Measurer.Advance(Text[i], FontSize, Settings.Style, Settings.Font);
     }
 
     // Greedy breaking: a line ends before the word that would overflow; the spaces at a break are not drawn;
     // a word wider than the box is cut between characters.
-    private static void BreakParagraph(int start, int end, float wrapWidth, Func<int, float> advance, string text, List<TextLine> lines)
+    private static void BreakParagraph(int start, int end, float wrapWidth, in Advances advance, string text, List<TextLine> lines)
     {
         var lineStart = start;
         var width = 0f;
@@ -150,7 +175,7 @@ public sealed class TextLayout
         for (var i = start; i < end; i++)
         {
             var c = text[i];
-            var a = advance(i);
+            var a = advance.Of(i);
             if (c == ' ')
             {
                 lastBreak = i;
@@ -166,7 +191,7 @@ public sealed class TextLayout
                     lineStart = lastBreak + 1;
                     while (lineStart < i && text[lineStart] == ' ') lineStart++;
                     width = 0f;
-                    for (var j = lineStart; j < i; j++) width += advance(j);
+                    for (var j = lineStart; j < i; j++) width += advance.Of(j);
                 }
                 else
                 {

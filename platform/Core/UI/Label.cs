@@ -21,6 +21,10 @@ public sealed class Label : Graphic, ILayoutElement
     [Authored] private char? _maskCharacter;
     private TextSettings? _settings;
     private TextLayout? _layout;
+    private bool _layoutStale;
+    private TextLayout? _measured;
+    private TextSettings? _unwrapped;
+    private TextSettings? _unfitted;
     private Vector2 _layoutBox;
     private ITextMeasurer? _layoutMeasurer;
     private (ITextMeasurer Measurer, float Width)? _preferredWidth;
@@ -29,7 +33,14 @@ public sealed class Label : Graphic, ILayoutElement
     public string Text
     {
         get => _text;
-        set => Change(ref _text, value ?? string.Empty);
+        set
+        {
+            // PERF: a new text keeps the settings and lays out again into the same layout objects.
+            value ??= string.Empty;
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            TextChanged();
+        }
     }
 
     public Font Font
@@ -91,9 +102,10 @@ public sealed class Label : Graphic, ILayoutElement
         {
             var box = RectTransform.Rect.Size;
             var measurer = TextMetrics.Current;
-            if (_layout == null || _layoutBox != box || _layoutMeasurer != measurer)
+            if (_layout == null || _layoutStale || _layoutBox != box || _layoutMeasurer != measurer)
             {
-                _layout = TextLayout.Compute(DisplayedText, Settings, box, measurer);
+                _layout = TextLayout.Compute(DisplayedText, Settings, box, measurer, _layout);
+                _layoutStale = false;
                 _layoutBox = box;
                 _layoutMeasurer = measurer;
             }
@@ -110,7 +122,7 @@ public sealed class Label : Graphic, ILayoutElement
         {
             var measurer = TextMetrics.Current;
             if (_preferredWidth is not { } cached || cached.Measurer != measurer)
-                _preferredWidth = cached = (measurer, TextLayout.PreferredWidth(DisplayedText, Settings, measurer));
+                _preferredWidth = cached = (measurer, Measured(_unwrapped ??= Settings with { Wrap = false, BestFit = false }, 0f, measurer).Width);
             return cached.Width;
         }
     }
@@ -122,7 +134,7 @@ public sealed class Label : Graphic, ILayoutElement
             var measurer = TextMetrics.Current;
             var width = RectTransform.Rect.width;
             if (_preferredHeight is not { } cached || cached.Measurer != measurer || cached.ForWidth != width)
-                _preferredHeight = cached = (measurer, width, TextLayout.PreferredHeight(DisplayedText, Settings, width, measurer));
+                _preferredHeight = cached = (measurer, width, Measured(_unfitted ??= Settings with { BestFit = false }, width, measurer).Height);
             return cached.Height;
         }
     }
@@ -132,12 +144,23 @@ public sealed class Label : Graphic, ILayoutElement
 
     void ILayoutElement.CalculateLayoutInput(Axis axis) { }
 
+    // The preferred sizes' layouts, as TextLayout.PreferredWidth and PreferredHeight give them, into one reused layout.
+    private TextLayout Measured(TextSettings settings, float width, ITextMeasurer measurer) =>
+        _measured = TextLayout.Compute(DisplayedText, settings, new Vector2(width, 0f), measurer, _measured);
+
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _settings = null;
-        _layout = null;
+        _unwrapped = null;
+        _unfitted = null;
+        TextChanged();
+    }
+
+    private void TextChanged()
+    {
+        _layoutStale = true;
         _preferredWidth = null;
         _preferredHeight = null;
         if (EngineRuntime.Current != null) UIState.Current.MarkLayoutDirty();

@@ -12,9 +12,8 @@ namespace Game.Tests.Speed;
 /// <summary>
 /// The busiest day in full swing, as a returning player with six towers meets it: enemies strike the player, towers
 /// and the player's weapon fire, enemies flash, show their bars and die, are spawned again, coins drop and fly in.
-/// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and nearly
-/// every frame allocates nothing: what still does is the coin counter's count, texts and bumps, the pulls of coins,
-/// some hits and deaths, and the odd buffer that grows to a new high.
+/// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and only a
+/// frame in which a coin arrives allocates: the coin counter's text of the new amount.
 /// </summary>
 public sealed class BusyDayAllocationTests : IDisposable
 {
@@ -66,8 +65,10 @@ public sealed class BusyDayAllocationTests : IDisposable
 
         var (deathsBefore, collectedBefore) = (deaths, collected);
         var (madeOrDestroyed, allocating, bytesSum, worst) = (0, 0, 0L, (Frame: -1, Bytes: 0L));
+        var (withoutArrival, firstWithout) = (0, (Frame: -1, Bytes: 0L));
         for (var i = 0; i < MeasuredFrames; i++)
         {
+            var collectedAtStart = collected;
             var before = GC.GetAllocatedBytesForCurrentThread();
             _run.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -75,6 +76,7 @@ public sealed class BusyDayAllocationTests : IDisposable
             bytesSum += bytes;
             if (bytes > 0) allocating++;
             if (bytes > worst.Bytes) worst = (i, bytes);
+            if (bytes > 0 && collected == collectedAtStart && withoutArrival++ == 0) firstWithout = (i, bytes);
         }
 
         // The stretch was busy: enemies died and were spawned again, coins were collected.
@@ -83,9 +85,12 @@ public sealed class BusyDayAllocationTests : IDisposable
         Assert.True(collected - collectedBefore > 0, "No coin was collected.");
         Assert.Equal(0, madeOrDestroyed);
         // Before hits, blows, flashes, bars and pulls reused their state, 777 of 1200 frames of this stretch
-        // allocated, 926 bytes a frame; with the enemies and coins pooled, 104 do, 114 bytes a frame.
-        Assert.True(allocating <= MeasuredFrames / 10, $"{allocating} of {MeasuredFrames} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
-        Assert.True(bytesSum <= 150L * MeasuredFrames, $"{bytesSum / MeasuredFrames} bytes a frame allocated on average.");
+        // allocated, 926 bytes a frame; with the enemies and coins pooled, 104 did, 114 bytes a frame. With the pooled
+        // objects' state and the buffers made before the day, 30 do, about 1.5 bytes a frame: each a coin's arrival.
+        Assert.True(withoutArrival == 0, $"{withoutArrival} frames without a coin arriving allocated; the first, frame {firstWithout.Frame}, {firstWithout.Bytes} bytes.");
+        // A new amount's text, a short string: the counter keeps the texts it showed last.
+        Assert.True(worst.Bytes <= 256, $"Frame {worst.Frame} allocated {worst.Bytes} bytes.");
+        Assert.True(allocating <= MeasuredFrames / 20, $"{allocating} of {MeasuredFrames} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
     }
 
     // Read after each frame, outside what is measured: whether the frame made or destroyed an object.

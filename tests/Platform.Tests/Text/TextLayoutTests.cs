@@ -42,6 +42,38 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void ALayoutLaidOutAgainMatchesAFreshOneAndAllocatesNothing()
+    {
+        var texts = new[] { "the quick brown fox", "0123456789", "", "one\n\ntwo", "ab", "averyveryverylongword ok" };
+        var settings = new[]
+        {
+            new TextSettings { FontSize = 20 },
+            new TextSettings { BestFit = true, MinSize = 8, MaxSize = 60, Wrap = false },
+            new TextSettings { BestFit = true, MinSize = 8, MaxSize = 60 },
+        };
+        var box = new Vector2(100, 60);
+        foreach (var setting in settings)
+        {
+            TextLayout? reused = null;
+            // Twice over: the second round lays out into lines that have held every text already.
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var text in texts)
+                {
+                    var fresh = TextLayout.Compute(text, setting, box, Metric);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    reused = TextLayout.Compute(text, setting, box, Metric, reused);
+                    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                    Assert.Equal((fresh.Text, fresh.FontSize, fresh.LineHeight, fresh.Width, fresh.Height), (reused.Text, reused.FontSize, reused.LineHeight, reused.Width, reused.Height));
+                    Assert.Equal(fresh.Lines, reused.Lines);
+                    if (round == 1) Assert.Equal(0, allocated);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void PreferredSizesAreTheUnwrappedWidthAndTheWrappedHeight()
     {
         var settings = new TextSettings { FontSize = 10 };
