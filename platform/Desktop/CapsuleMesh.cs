@@ -19,7 +19,10 @@ internal static unsafe class CapsuleMesh
         var rings = ringsPerCap * 2 + 2; // each cap has its own equator ring
         var columns = slices + 1; // the seam is doubled so texture coordinates wrap cleanly
         var vertexCount = rings * columns;
-        var triangleCount = (rings - 1) * slices * 2;
+        // PERF: the triangles that fold flat at the poles (and, for the sphere, the band between the two equator
+        // rings, which lie together) cover no pixel but still cost the renderer its setup; they are left out.
+        var sphere = halfGap == 0f;
+        var triangleCount = ((rings - 1) * 2 - 2 - (sphere ? 2 : 0)) * slices;
 
         var mesh = new RlMesh
         {
@@ -59,16 +62,23 @@ internal static unsafe class CapsuleMesh
         var i = 0;
         for (var ring = 0; ring < rings - 1; ring++)
         {
+            if (sphere && ring == ringsPerCap) continue;
             for (var slice = 0; slice < slices; slice++)
             {
                 var a = (ushort)(ring * columns + slice);
                 var below = (ushort)(a + columns);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = below;
-                mesh.Indices[i++] = (ushort)(below + 1);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = (ushort)(below + 1);
-                mesh.Indices[i++] = (ushort)(a + 1);
+                if (ring != rings - 2)
+                {
+                    mesh.Indices[i++] = a;
+                    mesh.Indices[i++] = below;
+                    mesh.Indices[i++] = (ushort)(below + 1);
+                }
+                if (ring != 0)
+                {
+                    mesh.Indices[i++] = a;
+                    mesh.Indices[i++] = (ushort)(below + 1);
+                    mesh.Indices[i++] = (ushort)(a + 1);
+                }
             }
         }
 

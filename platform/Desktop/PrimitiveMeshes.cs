@@ -10,11 +10,20 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>Slices of the cylinder drawn for one that looks small: see <see cref="SceneRenderer"/>.</summary>
-    public const int CoarseCylinderSlices = 12;
+    /// <summary>Slices of the round shapes drawn for one that looks small: see <see cref="SceneRenderer"/>.</summary>
+    public const int CoarseSlices = 12;
+
+    // PERF: 12 slices and 3 rings a cap step 30 degrees each way, so the outline lies as close to the round one
+    // across as along; the capsule's cut has 144 triangles in place of 256, and the renderer pays per triangle.
+    private const int CoarseRingsPerCap = 3;
 
     private readonly Dictionary<PrimitiveMesh, (RlMesh Mesh, NMatrix Local)> _meshes = new();
-    private readonly RlMesh _coarseCylinder = CylinderMesh.Build(CoarseCylinderSlices);
+    private readonly Dictionary<PrimitiveMesh, RlMesh> _coarse = new()
+    {
+        [PrimitiveMesh.Cylinder] = CylinderMesh.Build(CoarseSlices),
+        [PrimitiveMesh.Capsule] = CapsuleMesh.Build(CoarseRingsPerCap, CoarseSlices),
+        [PrimitiveMesh.Sphere] = CapsuleMesh.Build(CoarseRingsPerCap, CoarseSlices, halfGap: 0f),
+    };
 
     public PrimitiveMeshes()
     {
@@ -31,13 +40,14 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>The shape, or its coarser cut when <paramref name="coarse"/> and it has one.</summary>
     public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive, bool coarse] =>
-        coarse && primitive == PrimitiveMesh.Cylinder ? (_coarseCylinder, NMatrix.Identity) : _meshes[primitive];
+        coarse && _coarse.TryGetValue(primitive, out var mesh) ? (mesh, NMatrix.Identity) : _meshes[primitive];
 
     public void Dispose()
     {
         foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
-        Raylib.UnloadMesh(_coarseCylinder);
+        foreach (var mesh in _coarse.Values) Raylib.UnloadMesh(mesh);
+        _coarse.Clear();
     }
 
     // In the library's layout field Mrc is row r, column c.
