@@ -42,14 +42,18 @@ internal sealed class InstanceBatches
         return end;
     }
 
-    /// <summary>The run's world matrices, each after the shape's own local transform, in a buffer reused by the next call.</summary>
-    public ReadOnlySpan<NMatrix> Transforms(int start, int end, NMatrix local)
+    /// <summary>
+    /// Sets the run's model matrices, each the world matrix after the shape's own local transform, transposed into
+    /// the columns-first layout the instance buffer holds; they stand at the run's own places in <see cref="Transforms"/>.
+    /// </summary>
+    public void SetTransforms(int start, int end, NMatrix local)
     {
-        var n = end - start;
-        if (n > _transforms.Length) _transforms = new NMatrix[Math.Max(n, _transforms.Length * 2)];
-        for (var i = 0; i < n; i++) _transforms[i] = _instances[start + i].World * local;
-        return _transforms.AsSpan(0, n);
+        if (_transforms.Length < _instances.Length) _transforms = new NMatrix[_instances.Length];
+        for (var i = start; i < end; i++) _transforms[i] = NMatrix.Transpose(_instances[i].World * local);
     }
+
+    /// <summary>Every instance's matrix as set by <see cref="SetTransforms"/>, in sorted order.</summary>
+    public ReadOnlySpan<NMatrix> Transforms => _transforms.AsSpan(0, Count);
 
     // Shape, cut, texture and colour in one number; texture ids are small handles on the card.
     private static ulong Key(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture) =>

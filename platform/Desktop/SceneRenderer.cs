@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture _whiteTexture;
     private readonly List<MeshRenderer> _opaque = new();
     private readonly InstanceBatches _batches = new();
+    private readonly InstancedMeshDrawer _instances = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(NVector3 Direction, NVector3 Color)> _lights = new();
     private readonly HashSet<int> _reportedCameras = new();
@@ -97,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _assets.Dispose();
+        _instances.Dispose();
         _primitives.Dispose();
         // The material's maps are ours; its shader and the default texture are released by their owners.
         Raylib.MemFree(_material.Maps);
@@ -128,25 +130,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatches()
     {
         _batches.Sort();
-        var material = _material;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (var start = 0; start < _batches.Count;)
         {
             var end = _batches.RunEnd(start);
             var first = _batches[start];
-            map->Color = first.Color;
-            map->Texture = first.Texture;
-            material.Shader = first.Texture.Id == _whiteTexture.Id ? _plainInstancedShader.Shader : _instancedShader.Shader;
-            var (mesh, local) = _primitives[first.Mesh, first.Coarse];
-            var transforms = _batches.Transforms(start, end, local);
-            fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
+            _batches.SetTransforms(start, end, _primitives[first.Mesh, first.Coarse].Local);
             start = end;
         }
+        _instances.Upload(_batches.Transforms);
+        _instances.Begin();
+        try
+        {
+            for (var start = 0; start < _batches.Count;)
+            {
+                var end = _batches.RunEnd(start);
+                var first = _batches[start];
+                var plain = first.Texture.Id == _whiteTexture.Id;
+                _instances.Draw(_primitives[first.Mesh, first.Coarse].Mesh, plain ? _plainInstancedShader.Shader : _instancedShader.Shader,
+                    first.Color, plain ? 0 : first.Texture.Id, start, end - start);
+                start = end;
+            }
+        }
+        finally { _instances.End(); }
     }
 
     // PERF: a shape no wider than a twentieth of its distance from the eye (some 35 pixels across at 720 rows and a
     // 60 degree view) takes the coarser cut, whose straight edges then lie within about half a pixel of the round
-    // one; coins are drawn by the hundred and were most of the frame's triangles.
+    // one; coins and enemies are drawn by the hundred and were most of the frame's triangles.
     private static bool LooksSmall(NMatrix world, NVector3 eye)
     {
         var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
