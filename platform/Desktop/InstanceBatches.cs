@@ -20,15 +20,15 @@ internal sealed class InstanceBatches
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture, NMatrix world)
+    public void Add(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture, NMatrix world)
     {
         if (Count == _keys.Length)
         {
             Array.Resize(ref _keys, Count * 2);
             Array.Resize(ref _instances, Count * 2);
         }
-        _keys[Count] = Key(mesh, coarse, color, texture);
-        _instances[Count] = new Instance(mesh, coarse, color, texture, world);
+        _keys[Count] = Key(mesh, detail, color, texture);
+        _instances[Count] = new Instance(mesh, detail, color, texture, world);
         Count++;
     }
 
@@ -56,9 +56,9 @@ internal sealed class InstanceBatches
     public ReadOnlySpan<NMatrix> Transforms => _transforms.AsSpan(0, Count);
 
     // Shape, cut, texture and colour in one number; texture ids are small handles on the card.
-    private static ulong Key(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture) =>
-        ((ulong)mesh << 57) | (coarse ? 1UL << 56 : 0UL) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
+    private static ulong Key(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture) =>
+        ((ulong)mesh << 58) | ((ulong)detail << 56) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
         | ((ulong)color.R << 24) | ((ulong)color.G << 16) | ((ulong)color.B << 8) | color.A;
 
-    public readonly record struct Instance(PrimitiveMesh Mesh, bool Coarse, RlColor Color, RlTexture Texture, NMatrix World);
+    public readonly record struct Instance(PrimitiveMesh Mesh, ShapeDetail Detail, RlColor Color, RlTexture Texture, NMatrix World);
 }
