@@ -15,11 +15,38 @@ internal static unsafe class CapsuleMesh
 {
     public static RlMesh Build(int ringsPerCap = 4, int slices = 16, float halfGap = 0.5f)
     {
+        var mesh = Describe(ringsPerCap, slices, halfGap);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>The cut's vertex positions (x, y, z each) and triangles' indices, copied off the library's arrays.</summary>
+    internal static (float[] Positions, ushort[] Indices) Geometry(int ringsPerCap, int slices, float halfGap)
+    {
+        var mesh = Describe(ringsPerCap, slices, halfGap);
+        try
+        {
+            return (new Span<float>(mesh.Vertices, mesh.VertexCount * 3).ToArray(), new Span<ushort>(mesh.Indices, mesh.TriangleCount * 3).ToArray());
+        }
+        finally
+        {
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.TexCoords);
+            Raylib.MemFree(mesh.Indices);
+        }
+    }
+
+    private static RlMesh Describe(int ringsPerCap, int slices, float halfGap)
+    {
         const float radius = 0.5f;
         var rings = ringsPerCap * 2 + 2; // each cap has its own equator ring
         var columns = slices + 1; // the seam is doubled so texture coordinates wrap cleanly
         var vertexCount = rings * columns;
-        var triangleCount = (rings - 1) * slices * 2;
+        // PERF: the triangles that fold flat at the poles (and, for the sphere, the band between the two equator
+        // rings, which lie together) cover no pixel but still cost the renderer its setup; they are left out.
+        var sphere = halfGap == 0f;
+        var triangleCount = ((rings - 1) * 2 - 2 - (sphere ? 2 : 0)) * slices;
 
         var mesh = new RlMesh
         {
@@ -56,23 +83,30 @@ internal static unsafe class CapsuleMesh
             }
         }
 
+        // Written through a span of the counted length, so a miscount fails here instead of writing past the array.
+        var indices = new Span<ushort>(mesh.Indices, triangleCount * 3);
         var i = 0;
         for (var ring = 0; ring < rings - 1; ring++)
         {
+            if (sphere && ring == ringsPerCap) continue;
             for (var slice = 0; slice < slices; slice++)
             {
                 var a = (ushort)(ring * columns + slice);
                 var below = (ushort)(a + columns);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = below;
-                mesh.Indices[i++] = (ushort)(below + 1);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = (ushort)(below + 1);
-                mesh.Indices[i++] = (ushort)(a + 1);
+                if (ring != rings - 2)
+                {
+                    indices[i++] = a;
+                    indices[i++] = below;
+                    indices[i++] = (ushort)(below + 1);
+                }
+                if (ring != 0)
+                {
+                    indices[i++] = a;
+                    indices[i++] = (ushort)(below + 1);
+                    indices[i++] = (ushort)(a + 1);
+                }
             }
         }
-
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

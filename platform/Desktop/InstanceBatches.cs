@@ -20,15 +20,15 @@ internal sealed class InstanceBatches
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture, NMatrix world)
+    public void Add(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture, NMatrix world)
     {
         if (Count == _keys.Length)
         {
             Array.Resize(ref _keys, Count * 2);
             Array.Resize(ref _instances, Count * 2);
         }
-        _keys[Count] = Key(mesh, coarse, color, texture);
-        _instances[Count] = new Instance(mesh, coarse, color, texture, world);
+        _keys[Count] = Key(mesh, detail, color, texture);
+        _instances[Count] = new Instance(mesh, detail, color, texture, world);
         Count++;
     }
 
@@ -42,19 +42,23 @@ internal sealed class InstanceBatches
         return end;
     }
 
-    /// <summary>The run's world matrices, each after the shape's own local transform, in a buffer reused by the next call.</summary>
-    public ReadOnlySpan<NMatrix> Transforms(int start, int end, NMatrix local)
+    /// <summary>
+    /// Sets the run's model matrices, each the world matrix after the shape's own local transform, transposed into
+    /// the columns-first layout the instance buffer holds; they stand at the run's own places in <see cref="Transforms"/>.
+    /// </summary>
+    public void SetTransforms(int start, int end, NMatrix local)
     {
-        var n = end - start;
-        if (n > _transforms.Length) _transforms = new NMatrix[Math.Max(n, _transforms.Length * 2)];
-        for (var i = 0; i < n; i++) _transforms[i] = _instances[start + i].World * local;
-        return _transforms.AsSpan(0, n);
+        if (_transforms.Length < _instances.Length) _transforms = new NMatrix[_instances.Length];
+        for (var i = start; i < end; i++) _transforms[i] = NMatrix.Transpose(_instances[i].World * local);
     }
 
+    /// <summary>Every instance's matrix as set by <see cref="SetTransforms"/>, in sorted order.</summary>
+    public ReadOnlySpan<NMatrix> Transforms => _transforms.AsSpan(0, Count);
+
     // Shape, cut, texture and colour in one number; texture ids are small handles on the card.
-    private static ulong Key(PrimitiveMesh mesh, bool coarse, RlColor color, RlTexture texture) =>
-        ((ulong)mesh << 57) | (coarse ? 1UL << 56 : 0UL) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
+    private static ulong Key(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture) =>
+        ((ulong)mesh << 58) | ((ulong)detail << 56) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
         | ((ulong)color.R << 24) | ((ulong)color.G << 16) | ((ulong)color.B << 8) | color.A;
 
-    public readonly record struct Instance(PrimitiveMesh Mesh, bool Coarse, RlColor Color, RlTexture Texture, NMatrix World);
+    public readonly record struct Instance(PrimitiveMesh Mesh, ShapeDetail Detail, RlColor Color, RlTexture Texture, NMatrix World);
 }

@@ -10,11 +10,20 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>Slices of the cylinder drawn for one that looks small: see <see cref="SceneRenderer"/>.</summary>
-    public const int CoarseCylinderSlices = 12;
-
+    // PERF: the round shapes come in three cuts, for the sizes SceneRenderer.DetailFor picks them at: as authored, 12
+    // slices and 3 rings a cap (30 degree steps, so the outline lies as close to the round one across as along), and
+    // 8 slices and 2 rings (45 degree steps). The capsule has 256, 144 and 64 triangles, and the renderer pays per
+    // triangle.
+    private readonly Dictionary<(PrimitiveMesh, ShapeDetail), RlMesh> _cuts = new()
+    {
+        [(PrimitiveMesh.Cylinder, ShapeDetail.Coarse)] = CylinderMesh.Build(12),
+        [(PrimitiveMesh.Capsule, ShapeDetail.Coarse)] = CapsuleMesh.Build(3, 12),
+        [(PrimitiveMesh.Sphere, ShapeDetail.Coarse)] = CapsuleMesh.Build(3, 12, halfGap: 0f),
+        [(PrimitiveMesh.Cylinder, ShapeDetail.Tiny)] = CylinderMesh.Build(8),
+        [(PrimitiveMesh.Capsule, ShapeDetail.Tiny)] = CapsuleMesh.Build(2, 8),
+        [(PrimitiveMesh.Sphere, ShapeDetail.Tiny)] = CapsuleMesh.Build(2, 8, halfGap: 0f),
+    };
     private readonly Dictionary<PrimitiveMesh, (RlMesh Mesh, NMatrix Local)> _meshes = new();
-    private readonly RlMesh _coarseCylinder = CylinderMesh.Build(CoarseCylinderSlices);
 
     public PrimitiveMeshes()
     {
@@ -29,15 +38,19 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive] => _meshes[primitive];
 
-    /// <summary>The shape, or its coarser cut when <paramref name="coarse"/> and it has one.</summary>
-    public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive, bool coarse] =>
-        coarse && primitive == PrimitiveMesh.Cylinder ? (_coarseCylinder, NMatrix.Identity) : _meshes[primitive];
+    /// <summary>Whether the shape has coarser cuts for when it looks small.</summary>
+    public static bool IsRound(PrimitiveMesh primitive) => primitive is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Sphere;
+
+    /// <summary>The shape's cut for <paramref name="detail"/>, or the shape as authored when it has no such cut.</summary>
+    public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive, ShapeDetail detail] =>
+        _cuts.TryGetValue((primitive, detail), out var mesh) ? (mesh, NMatrix.Identity) : _meshes[primitive];
 
     public void Dispose()
     {
         foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
-        Raylib.UnloadMesh(_coarseCylinder);
+        foreach (var mesh in _cuts.Values) Raylib.UnloadMesh(mesh);
+        _cuts.Clear();
     }
 
     // In the library's layout field Mrc is row r, column c.

@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture _whiteTexture;
     private readonly List<MeshRenderer> _opaque = new();
     private readonly InstanceBatches _batches = new();
+    private readonly InstancedMeshDrawer _instances = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(NVector3 Direction, NVector3 Color)> _lights = new();
     private readonly HashSet<int> _reportedCameras = new();
@@ -85,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else
                 {
                     var world = World(renderer);
-                    _batches.Add(renderer.Mesh, LooksSmall(world, eyeInLibrarySpace), Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
+                    _batches.Add(renderer.Mesh, PrimitiveMeshes.IsRound(renderer.Mesh) ? DetailFor(world, eyeInLibrarySpace) : ShapeDetail.Full, Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
                 }
             }
             DrawBatches();
@@ -97,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _assets.Dispose();
+        _instances.Dispose();
         _primitives.Dispose();
         // The material's maps are ours; its shader and the default texture are released by their owners.
         Raylib.MemFree(_material.Maps);
@@ -128,29 +130,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatches()
     {
         _batches.Sort();
-        var material = _material;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (var start = 0; start < _batches.Count;)
         {
             var end = _batches.RunEnd(start);
             var first = _batches[start];
-            map->Color = first.Color;
-            map->Texture = first.Texture;
-            material.Shader = first.Texture.Id == _whiteTexture.Id ? _plainInstancedShader.Shader : _instancedShader.Shader;
-            var (mesh, local) = _primitives[first.Mesh, first.Coarse];
-            var transforms = _batches.Transforms(start, end, local);
-            fixed (NMatrix* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
+            _batches.SetTransforms(start, end, _primitives[first.Mesh, first.Detail].Local);
             start = end;
         }
+        _instances.Upload(_batches.Transforms);
+        _instances.Begin();
+        try
+        {
+            for (var start = 0; start < _batches.Count;)
+            {
+                var end = _batches.RunEnd(start);
+                var first = _batches[start];
+                var plain = first.Texture.Id == _whiteTexture.Id;
+                _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, plain ? _plainInstancedShader.Shader : _instancedShader.Shader,
+                    first.Color, plain ? 0 : first.Texture.Id, start, end - start);
+                start = end;
+            }
+        }
+        finally { _instances.End(); }
     }
 
-    // PERF: a shape no wider than a twentieth of its distance from the eye (some 35 pixels across at 720 rows and a
-    // 60 degree view) takes the coarser cut, whose straight edges then lie within about half a pixel of the round
-    // one; coins are drawn by the hundred and were most of the frame's triangles.
-    private static bool LooksSmall(NMatrix world, NVector3 eye)
+    // PERF: a shape no wider than a twentieth of its distance from the eye (some 30 pixels across at 720 rows and a
+    // 60 degree view) takes the coarse cut, and one under about 14 pixels the tiny one; the straight edges of either
+    // then lie within about half a pixel of the round one. Coins and enemies are drawn by the hundred, a coin some 6
+    // pixels and an enemy some 13 across on the busiest day, and were most of the frame's triangles.
+    private static ShapeDetail DetailFor(NMatrix world, NVector3 eye)
     {
         var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
-        return width < 0.05f * NVector3.Distance(world.Translation, eye);
+        var distance = NVector3.Distance(world.Translation, eye);
+        return width < 0.023f * distance ? ShapeDetail.Tiny : width < 0.05f * distance ? ShapeDetail.Coarse : ShapeDetail.Full;
     }
 
     private static NMatrix World(MeshRenderer renderer) => Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix);
