@@ -158,7 +158,13 @@ public class EnemyUnitSpawner : Behaviour
         return new Vector3(x, 0f, z);
     }
 
-    public WaitForSeconds LittleWait() => new(Engine.Random.Range(MIN_LITTLE_WAIT, MAX_LITTLE_WAIT));
+    /// <summary>Sets <paramref name="wait"/> to a little wait, drawn in [<see cref="MIN_LITTLE_WAIT"/>, <see cref="MAX_LITTLE_WAIT"/>].</summary>
+    public WaitForSeconds LittleWait(WaitForSeconds wait)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        wait.Seconds = Engine.Random.Range(MIN_LITTLE_WAIT, MAX_LITTLE_WAIT);
+        return wait;
+    }
 
     private SpawnableUnitController Copy(SpawnableUnitController template, Vector3 position)
     {
@@ -180,10 +186,12 @@ public class EnemyUnitSpawner : Behaviour
     private IEnumerator SpawnRoutine(SpawnableUnitController template, int count, Vector3 spawnPoint, float delay, float statMultiplier)
     {
         _spawnRoutineCount++;
-        yield return new WaitForSeconds(delay);
+        // PERF: one wait for the group, its seconds drawn anew for each unit, where each unit made one.
+        var wait = new WaitForSeconds(delay);
+        yield return wait;
         for (var i = 0; i < count; i++)
         {
-            yield return LittleWait();
+            yield return LittleWait(wait);
             // Placed as it is copied, so the crowd record made while the copy is created starts at the right spot.
             var position = spawnPoint + RandomSpawnOffset();
             var unit = Take(template, position);
