@@ -177,7 +177,7 @@ public sealed class Label : Graphic, ILayoutElement, IAuthoredFieldsSource
             ? TextLayout.Compute(CurrentChars, settings, box, measurer, reuse)
             : TextLayout.Compute(DisplayedText, settings, box, measurer, reuse);
 
-    // Copies and saves read the authored text field.
+    // A copy reads the authored text field.
     void IAuthoredFieldsSource.BeforeFieldsRead() => _ = Text;
 
     private void Change<T>(ref T field, T value)
