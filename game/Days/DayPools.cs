@@ -12,6 +12,15 @@ namespace Zabit.Days;
 /// </summary>
 public static class DayPools
 {
+    /// <summary>The most groups one wave of <paramref name="day"/> starts at once.</summary>
+    public static int MostGroupsInAWave(Day day)
+    {
+        ArgumentNullException.ThrowIfNull(day);
+        var most = 0;
+        foreach (var wave in day.waveData) most = Math.Max(most, wave.spawnData.Length);
+        return most;
+    }
+
     public static void Prewarm(Day day, EnemyUnitSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(day);
@@ -31,6 +40,7 @@ public static class DayPools
             foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
+        spawner.ReserveGroups(MostGroupsInAWave(day));
         ReserveCrowds(day, mostPerWave.Keys, spawner);
         var live = new List<(SceneObject Template, int Copies)>();
         foreach (var (template, count) in mostPerWave) live.Add((template.SceneObject, count));

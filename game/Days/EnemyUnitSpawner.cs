@@ -49,6 +49,13 @@ public class EnemyUnitSpawner : Behaviour
         run.Handle = RestartRoutine(run.Handle, run.Begin(template, enemyCountByWave, spawnPoint, delay, statMultiplier));
     }
 
+    /// <summary>Makes runs and routine handles for <paramref name="groups"/> groups at once, so that a wave starting as many makes none.</summary>
+    public void ReserveGroups(int groups)
+    {
+        _groupRuns.EnsureCapacity(groups);
+        while (_groupRuns.Count < groups) _groupRuns.Add(new GroupRun(this) { Handle = ReserveRoutine() });
+    }
+
     // A run whose group has ended or was stopped, or a new one when all run.
     private GroupRun FreeGroupRun()
     {

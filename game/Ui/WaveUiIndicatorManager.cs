@@ -20,6 +20,8 @@ public class WaveUiIndicatorManager : Behaviour
     [field: Authored("_camera")] public Camera? Camera { get; set; }
     [field: Authored("outOfScreenIndicator"), Required] public OutOfScreenIndicator? OutOfScreenIndicator { get; set; }
     [field: Authored("_enemyGroupSpawnEvent"), Required] public EnemyGroupSpawnEvent? EnemyGroupSpawnEvent { get; set; }
+    /// <summary>When set, each day's start makes, switched off, as many marks as its busiest wave starts groups.</summary>
+    [field: Authored("_dayStartEvent")] public DayStartEvent? DayStartEvent { get; set; }
 
     private readonly List<Mark> _marks = new();
     private readonly Sweep _sweep;
@@ -28,7 +30,11 @@ public class WaveUiIndicatorManager : Behaviour
     public WaveUiIndicatorManager() => _sweep = new Sweep(this);
 
     /// <summary>When created (group 0, after the required-field check): hears each group's start.</summary>
-    protected override void OnCreated() => EnemyGroupSpawnEvent!.AddEventListener(OnEnemyGroupSpawn);
+    protected override void OnCreated()
+    {
+        EnemyGroupSpawnEvent!.AddEventListener(OnEnemyGroupSpawn);
+        DayStartEvent?.AddEventListener(OnDayStart);
+    }
 
     /// <summary>
     /// When enabled again: marks whose time ran out meanwhile (or runs out in this frame) go at once, the others when
@@ -37,7 +43,27 @@ public class WaveUiIndicatorManager : Behaviour
     protected override void OnEnabled() => StartSweep();
 
     /// <summary>When destroyed: stops hearing them.</summary>
-    protected override void OnDestroyed() => EnemyGroupSpawnEvent?.RemoveEventListener(OnEnemyGroupSpawn);
+    protected override void OnDestroyed()
+    {
+        EnemyGroupSpawnEvent?.RemoveEventListener(OnEnemyGroupSpawn);
+        DayStartEvent?.RemoveEventListener(OnDayStart);
+    }
+
+    private void OnDayStart(Day day) => Reserve(DayPools.MostGroupsInAWave(day));
+
+    /// <summary>Makes marks, switched off, and their delays until <paramref name="marks"/> are there.</summary>
+    public void Reserve(int marks)
+    {
+        _marks.EnsureCapacity(marks);
+        while (_marks.Count < marks)
+        {
+            var mark = NewMark();
+            mark.Make(Instantiate(OutOfScreenIndicator!, Transform));
+            mark.Hide();
+            mark.Delay.Prepare(0f);
+        }
+        _sweepRoutine ??= ReserveRoutine();
+    }
 
     private void OnEnemyGroupSpawn(Transform spawnPoint, SpawnData group)
     {
@@ -51,6 +77,11 @@ public class WaveUiIndicatorManager : Behaviour
     {
         foreach (var mark in _marks)
             if (mark.IsFree) return mark;
+        return NewMark();
+    }
+
+    private Mark NewMark()
+    {
         var made = new Mark();
         made.Delay = new DelayedCall(this, () => Show(made));
         _marks.Add(made);

@@ -122,6 +122,22 @@ public sealed class SpawnIndicatorTests : IDisposable
         Assert.Equal(2, _manager.SceneObject.GetComponentsInChildren<OutOfScreenIndicator>(includeInactive: true).Length);
     }
 
+    [Fact]
+    public void ADaysStartMakesTheMarksOfItsBusiestWaveSwitchedOffAndItsGroupsShowThem()
+    {
+        var day = Game.Tests.Days.DayWorld.Day("day", [
+            Game.Tests.Days.DayWorld.Wave(new SpawnData(), new SpawnData()),
+            Game.Tests.Days.DayWorld.Wave(new SpawnData(), new SpawnData(), new SpawnData())]);
+        Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.Trigger(day);
+        var made = _manager.SceneObject.GetComponentsInChildren<OutOfScreenIndicator>(includeInactive: true);
+        Assert.Equal(3, made.Length);
+        Assert.Empty(Marks);
+
+        for (var i = 0; i < 3; i++) _spawnEvent.Trigger(SpawnPoint(new Vector3(0f, 0f, 10f)), new SpawnData());
+        Assert.Equal(made.ToHashSet(), Marks.ToHashSet());
+        Assert.All(Marks, m => Assert.Equal(1f, m.CanvasGroup!.Alpha));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.x, v.y);
 
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
