@@ -3,6 +3,7 @@ using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
 using Zabit.Resources.Behaviour;
+using Zabit.Teams;
 
 namespace Zabit.Days;
 
@@ -71,7 +72,7 @@ public static class DayPools
         Physics.Reserve(colliders, bodies);
     }
 
-    // PERF: the crowd, its tree and the spawner's live set grow their arrays when they hold more units than ever before;
+    // PERF: the crowd, its tree, the spawner's live set and the units' team sets grow their arrays when they hold more units than ever before;
     // they are given room for the busiest wave now, so that they grow nothing while the wave plays.
     private static void ReserveCrowds(Day day, IEnumerable<SpawnableUnitController> templates, EnemyUnitSpawner spawner)
     {
@@ -86,6 +87,8 @@ public static class DayPools
         spawner.Reserve(spawner.SpawnedUnits.Count + busiest);
         foreach (var template in templates)
         {
+            if (template.GetComponentInChildren<TeamEntity>(includeInactive: true) is { TeamData: { } team, TeamsRuntimeSet: { } teams })
+                teams.Reserve(team, busiest);
             if (template.CrowdEntityRuntimeSet is not { } crowd) continue;
             crowd.Reserve(crowd.Count + busiest);
             crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
