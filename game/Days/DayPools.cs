@@ -3,6 +3,7 @@ using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
 using Zabit.Resources.Behaviour;
+using Zabit.Teams;
 
 namespace Zabit.Days;
 
@@ -12,6 +13,15 @@ namespace Zabit.Days;
 /// </summary>
 public static class DayPools
 {
+    /// <summary>The most groups one wave of <paramref name="day"/> starts at once.</summary>
+    public static int MostGroupsInAWave(Day day)
+    {
+        ArgumentNullException.ThrowIfNull(day);
+        var most = 0;
+        foreach (var wave in day.waveData) most = Math.Max(most, wave.spawnData.Length);
+        return most;
+    }
+
     public static void Prewarm(Day day, EnemyUnitSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(day);
@@ -31,6 +41,7 @@ public static class DayPools
             foreach (var (template, count) in inWave) mostPerWave[template] = Math.Max(mostPerWave.GetValueOrDefault(template), count);
         }
         foreach (var (template, count) in mostPerWave) spawner.Prewarm(template, count);
+        spawner.ReserveGroups(MostGroupsInAWave(day));
         ReserveCrowds(day, mostPerWave.Keys, spawner);
         var live = new List<(SceneObject Template, int Copies)>();
         foreach (var (template, count) in mostPerWave) live.Add((template.SceneObject, count));
@@ -61,7 +72,7 @@ public static class DayPools
         Physics.Reserve(colliders, bodies);
     }
 
-    // PERF: the crowd, its tree and the spawner's live set grow their arrays when they hold more units than ever before;
+    // PERF: the crowd, its tree, the spawner's live set and the units' team sets grow their arrays when they hold more units than ever before;
     // they are given room for the busiest wave now, so that they grow nothing while the wave plays.
     private static void ReserveCrowds(Day day, IEnumerable<SpawnableUnitController> templates, EnemyUnitSpawner spawner)
     {
@@ -76,6 +87,8 @@ public static class DayPools
         spawner.Reserve(spawner.SpawnedUnits.Count + busiest);
         foreach (var template in templates)
         {
+            if (template.GetComponentInChildren<TeamEntity>(includeInactive: true) is { TeamData: { } team, TeamsRuntimeSet: { } teams })
+                teams.Reserve(team, busiest);
             if (template.CrowdEntityRuntimeSet is not { } crowd) continue;
             crowd.Reserve(crowd.Count + busiest);
             crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);

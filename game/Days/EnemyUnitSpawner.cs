@@ -31,6 +31,9 @@ public class EnemyUnitSpawner : Behaviour
     private readonly Dictionary<SpawnableUnitController, Stack<SpawnableUnitController>> _pooled = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpawnableUnitController, SpawnableUnitController> _templateOf = new(ReferenceEqualityComparer.Instance);
 
+    // PERF: each group made an iterator, a wait and a routine handle; the groups run on these, begun again.
+    private readonly List<GroupRun> _groupRuns = new();
+
     public bool IsSpawning => _spawnRoutineCount > 0;
 
     /// <summary>The live units it created, from their <c>Init</c> until they are disabled.</summary>
@@ -40,8 +43,28 @@ public class EnemyUnitSpawner : Behaviour
     /// Starts one group: after <paramref name="delay"/> scaled seconds, <paramref name="enemyCountByWave"/> copies of
     /// <paramref name="template"/> around <paramref name="spawnPoint"/>, a little wait apart.
     /// </summary>
-    public void StartSpawn(SpawnableUnitController template, int enemyCountByWave, Vector3 spawnPoint, float delay, float statMultiplier) =>
-        StartRoutine(SpawnRoutine(template, enemyCountByWave, spawnPoint, delay, statMultiplier));
+    public void StartSpawn(SpawnableUnitController template, int enemyCountByWave, Vector3 spawnPoint, float delay, float statMultiplier)
+    {
+        var run = FreeGroupRun();
+        run.Handle = RestartRoutine(run.Handle, run.Begin(template, enemyCountByWave, spawnPoint, delay, statMultiplier));
+    }
+
+    /// <summary>Makes runs and routine handles for <paramref name="groups"/> groups at once, so that a wave starting as many makes none.</summary>
+    public void ReserveGroups(int groups)
+    {
+        _groupRuns.EnsureCapacity(groups);
+        while (_groupRuns.Count < groups) _groupRuns.Add(new GroupRun(this) { Handle = ReserveRoutine() });
+    }
+
+    // A run whose group has ended or was stopped, or a new one when all run.
+    private GroupRun FreeGroupRun()
+    {
+        foreach (var run in _groupRuns)
+            if (run.Handle is not { IsRunning: true }) return run;
+        var made = new GroupRun(this);
+        _groupRuns.Add(made);
+        return made;
+    }
 
     /// <summary>Destroys the scene object of every live unit, and of every unit waiting to be spawned again.</summary>
     public void UnspawnAllUnit()
@@ -158,7 +181,13 @@ public class EnemyUnitSpawner : Behaviour
         return new Vector3(x, 0f, z);
     }
 
-    public WaitForSeconds LittleWait() => new(Engine.Random.Range(MIN_LITTLE_WAIT, MAX_LITTLE_WAIT));
+    /// <summary>Sets <paramref name="wait"/> to a little wait, drawn in [<see cref="MIN_LITTLE_WAIT"/>, <see cref="MAX_LITTLE_WAIT"/>].</summary>
+    public WaitForSeconds LittleWait(WaitForSeconds wait)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        wait.Seconds = Engine.Random.Range(MIN_LITTLE_WAIT, MAX_LITTLE_WAIT);
+        return wait;
+    }
 
     private SpawnableUnitController Copy(SpawnableUnitController template, Vector3 position)
     {
@@ -177,18 +206,61 @@ public class EnemyUnitSpawner : Behaviour
         return waiting;
     }
 
-    private IEnumerator SpawnRoutine(SpawnableUnitController template, int count, Vector3 spawnPoint, float delay, float statMultiplier)
+    /// <summary>
+    /// One group: after its delay, its units a little wait apart, each drawn its wait, then its offset, as it comes.
+    /// </summary>
+    private sealed class GroupRun(EnemyUnitSpawner spawner) : IEnumerator
     {
-        _spawnRoutineCount++;
-        yield return new WaitForSeconds(delay);
-        for (var i = 0; i < count; i++)
+        // One wait for the group, its seconds set anew at each yield.
+        private readonly WaitForSeconds _wait = new(0f);
+        private SpawnableUnitController? _template;
+        private int _count;
+        private Vector3 _spawnPoint;
+        private float _delay;
+        private float _statMultiplier;
+        private int _spawned;
+        private Stage _stage;
+
+        private enum Stage { NotStarted, Delayed, WaitedLittle }
+
+        public Routine? Handle { get; set; }
+
+        public object? Current => _wait;
+
+        public GroupRun Begin(SpawnableUnitController template, int count, Vector3 spawnPoint, float delay, float statMultiplier)
         {
-            yield return LittleWait();
-            // Placed as it is copied, so the crowd record made while the copy is created starts at the right spot.
-            var position = spawnPoint + RandomSpawnOffset();
-            var unit = Take(template, position);
-            unit.Init(Target, this, statMultiplier);
+            (_template, _count, _spawnPoint, _delay, _statMultiplier) = (template, count, spawnPoint, delay, statMultiplier);
+            (_spawned, _stage) = (0, Stage.NotStarted);
+            return this;
         }
-        _spawnRoutineCount--;
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case Stage.NotStarted:
+                    spawner._spawnRoutineCount++;
+                    _wait.Seconds = _delay;
+                    _stage = Stage.Delayed;
+                    return true;
+                case Stage.WaitedLittle:
+                    // Placed as it is copied, so the crowd record made while the copy is created starts at the right spot.
+                    var position = _spawnPoint + spawner.RandomSpawnOffset();
+                    var unit = spawner.Take(_template!, position);
+                    unit.Init(spawner.Target, spawner, _statMultiplier);
+                    _spawned++;
+                    break;
+            }
+            if (_spawned < _count)
+            {
+                spawner.LittleWait(_wait);
+                _stage = Stage.WaitedLittle;
+                return true;
+            }
+            spawner._spawnRoutineCount--;
+            return false;
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 }

@@ -16,20 +16,30 @@ public class TeamsRuntimeSet : DataAsset
     private readonly Dictionary<TeamData, HashSet<Health>> _teamOpponentHealths = new();
     private bool _toldArrayTooShort;
 
+    /// <summary>
+    /// Makes room for <paramref name="members"/> more members of <paramref name="teamData"/> in its sets and in the
+    /// other teams' opponents, so that as many joining grow no set.
+    /// </summary>
+    // PERF: a team's sets grew their arrays whenever more enemies were alive than ever before, in the middle of a day.
+    public void Reserve(TeamData teamData, int members)
+    {
+        ArgumentNullException.ThrowIfNull(teamData);
+        var own = TeamSets(teamData);
+        own.EnsureCapacity(own.Count + members);
+        _teamCharacterHealths[teamData].EnsureCapacity(_teamCharacterHealths[teamData].Count + members);
+        foreach (var (team, opponents) in _teamOpponents)
+        {
+            if (team == teamData) continue;
+            opponents.EnsureCapacity(opponents.Count + members);
+            _teamOpponentHealths[team].EnsureCapacity(_teamOpponentHealths[team].Count + members);
+        }
+    }
+
     public void Add(TeamData teamData, TeamEntity teamEntity)
     {
         ArgumentNullException.ThrowIfNull(teamData);
         ArgumentNullException.ThrowIfNull(teamEntity);
-        if (!_teamCharacters.TryGetValue(teamData, out var members))
-        {
-            _teamCharacters[teamData] = members = new HashSet<TeamEntity>();
-            _teamCharacterHealths[teamData] = new HashSet<Health>();
-        }
-        if (!_teamOpponents.ContainsKey(teamData))
-        {
-            _teamOpponents[teamData] = new HashSet<TeamEntity>();
-            _teamOpponentHealths[teamData] = new HashSet<Health>();
-        }
+        var members = TeamSets(teamData);
         if (members.Add(teamEntity)) AddHealth(_teamCharacterHealths[teamData], teamEntity);
         AddToOpponentsTeams(teamData, teamEntity);
         AddOpponentsToMyTeam(teamData);
@@ -134,6 +144,22 @@ public class TeamsRuntimeSet : DataAsset
             opponents.Add(teamEntity);
             AddHealth(_teamOpponentHealths[team], teamEntity);
         }
+    }
+
+    // The team's sets, made empty for a team not seen before; its members.
+    private HashSet<TeamEntity> TeamSets(TeamData teamData)
+    {
+        if (!_teamCharacters.TryGetValue(teamData, out var members))
+        {
+            _teamCharacters[teamData] = members = new HashSet<TeamEntity>();
+            _teamCharacterHealths[teamData] = new HashSet<Health>();
+        }
+        if (!_teamOpponents.ContainsKey(teamData))
+        {
+            _teamOpponents[teamData] = new HashSet<TeamEntity>();
+            _teamOpponentHealths[teamData] = new HashSet<Health>();
+        }
+        return members;
     }
 
     internal void AddOpponentsToMyTeam(TeamData teamData)

@@ -44,8 +44,7 @@ public class AmountTweener : Behaviour
     private CountRun? _countRun;
     private readonly List<BumpRun> _bumpRuns = new();
     private STATE state;
-    private ShownText _lastText;
-    private ShownText _lastButOneText;
+    private char[] _textChars = [];
 
     public STATE State => state;
 
@@ -77,17 +76,17 @@ public class AmountTweener : Behaviour
 
     public void UpdateText(int amount)
     {
-        if (amountText != null) amountText.Text = TextOf(amount);
-    }
-
-    // PERF: a count starts on the amount the last one ended on, and its last step often shows its target; the texts of
-    // the last two amounts shown are kept, so only a new amount makes a text.
-    private string TextOf(int amount)
-    {
-        if (_lastText.Holds(amount, textPrefix, textSuffix)) return _lastText.Text;
-        if (_lastButOneText.Holds(amount, textPrefix, textSuffix)) (_lastText, _lastButOneText) = (_lastButOneText, _lastText);
-        else (_lastText, _lastButOneText) = (new ShownText(amount, textPrefix, textSuffix, textPrefix + BigNumberDisplayer.Display(amount) + textSuffix), _lastText);
-        return _lastText.Text;
+        if (amountText == null) return;
+        // PERF: the text is written into a reused buffer, which the label copies into its own; no string is made for
+        // an amount shown (gold only rises, so keeping the texts shown before would not spare one).
+        var room = textPrefix.Length + BigNumberDisplayer.MaxLength + textSuffix.Length;
+        if (_textChars.Length < room) _textChars = new char[room];
+        var chars = _textChars.AsSpan();
+        textPrefix.CopyTo(chars);
+        BigNumberDisplayer.TryDisplay(amount, chars[textPrefix.Length..], out var written);
+        var end = textPrefix.Length + written;
+        textSuffix.CopyTo(chars[end..]);
+        amountText.SetText(chars[..(end + textSuffix.Length)]);
     }
 
     /// <summary>Scales every transform of <see cref="toBumpList"/> up and back, unless a bump runs already.</summary>
@@ -137,11 +136,6 @@ public class AmountTweener : Behaviour
         return cached;
     }
 
-    private readonly record struct ShownText(int Amount, string Prefix, string Suffix, string Text)
-    {
-        public bool Holds(int amount, string prefix, string suffix) =>
-            Text != null && Amount == amount && string.Equals(Prefix, prefix, StringComparison.Ordinal) && string.Equals(Suffix, suffix, StringComparison.Ordinal);
-    }
 
     /// <summary>
     /// One count, as a run begun again for each: the start amount and a bump, the delay, then each step's amount, bump

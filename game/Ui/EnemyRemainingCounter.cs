@@ -13,8 +13,9 @@ namespace Zabit.Ui;
 internal sealed class EnemyRemainingCounter
 {
     private Label? _text;
-    // PERF: the texts of the counts from 0 up to the biggest wave so far, made at its start, so that deaths make none.
-    private string[] _texts = [];
+    // PERF: the count is written into these characters, which the label copies; no string is made per count (a wave
+    // start made the texts of all its counts ahead).
+    private readonly char[] _chars = new char[11];
 
     public int Count { get; private set; }
 
@@ -35,13 +36,6 @@ internal sealed class EnemyRemainingCounter
     private void OnWaveStart(WaveData wave, int waveNumber, int waveCount)
     {
         Count = wave.EnemyCount();
-        if (Count >= _texts.Length)
-        {
-            var texts = new string[Count + 1];
-            _texts.CopyTo(texts, 0);
-            for (var i = _texts.Length; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-            _texts = texts;
-        }
         Show();
     }
 
@@ -51,5 +45,10 @@ internal sealed class EnemyRemainingCounter
         Show();
     }
 
-    private void Show() => _text!.Text = Count >= 0 && Count < _texts.Length ? _texts[Count] : Count.ToString(CultureInfo.InvariantCulture);
+    private void Show()
+    {
+        // Any int fits in 11 characters.
+        Count.TryFormat(_chars, out var written, default, CultureInfo.InvariantCulture);
+        _text!.SetText(_chars.AsSpan(0, written));
+    }
 }

@@ -43,7 +43,10 @@ public class InGameUi : GameFlowUiPanel
 
     private void OnWaveStart(WaveData wave, int waveNumber, int waveCount)
     {
-        WaveCounterText!.Text = string.Create(CultureInfo.InvariantCulture, $"{waveNumber}/{waveCount}");
+        // PERF: written into characters the label copies, so that a wave start makes no string.
+        Span<char> chars = stackalloc char[24];
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{waveNumber}/{waveCount}", out var written);
+        WaveCounterText!.SetText(chars[..written]);
         WaveCounterAnimation!.Play();
     }
 }

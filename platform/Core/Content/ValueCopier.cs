@@ -26,6 +26,7 @@ internal sealed class ValueCopier
     /// <summary>Copies every authored field of <paramref name="source"/> into <paramref name="target"/> (same type).</summary>
     public void CopyFields(object source, object target)
     {
+        if (source is IAuthoredFieldsSource held) held.BeforeFieldsRead();
         foreach (var field in AuthoredFields.Of(source.GetType()))
             field.SetValue(target, Copy(field.GetValue(source)));
     }

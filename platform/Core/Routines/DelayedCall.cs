@@ -59,8 +59,9 @@ public sealed class DelayedCall(Behaviour host, Action action)
 
         public Body Begin(float seconds)
         {
-            // PERF: one wait object while the delay stays the same.
-            if (_wait == null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
+            // PERF: one wait object, its seconds set anew; only one run of the body waits at a time.
+            _wait ??= new WaitForSeconds(seconds);
+            _wait.Seconds = seconds;
             _waited = false;
             Current = null;
             return this;

@@ -7,15 +7,23 @@ namespace Engine;
 public sealed class TextLayout
 {
     private readonly List<TextLine> _lines;
+    // PERF: the text's characters, copied into a buffer of its own that is reused when laid out again, so that a text
+    // given as characters (a counter's number) needs no string; the string is made only when asked for.
+    private char[] _chars = [];
+    private int _length;
+    private string? _text = string.Empty;
 
     private TextLayout(TextSettings settings)
     {
         _lines = new List<TextLine>();
-        Text = string.Empty;
         Settings = settings;
     }
 
-    public string Text { get; private set; }
+    /// <summary>The text laid out; made when first asked for when it was given as characters.</summary>
+    public string Text => _text ??= new string(_chars, 0, _length);
+
+    /// <summary>The text laid out, as characters: what drawing reads.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
 
     public TextSettings Settings { get; private set; }
 
@@ -47,11 +55,40 @@ public sealed class TextLayout
     {
         ArgumentNullException.ThrowIfNull(settings);
         text ??= string.Empty;
-        measurer ??= TextMetrics.Current;
         var layout = reuse ?? new TextLayout(settings);
+        layout.SetText(text, text);
+        return layout.LayOut(settings, box, measurer ?? TextMetrics.Current);
+    }
+
+    /// <summary>As <see cref="Compute(string?, TextSettings, Vector2, ITextMeasurer?, TextLayout?)"/>, for a text given as characters.</summary>
+    internal static TextLayout Compute(ReadOnlySpan<char> text, TextSettings settings, Vector2 box, ITextMeasurer? measurer, TextLayout? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var layout = reuse ?? new TextLayout(settings);
+        layout.SetText(text, null);
+        return layout.LayOut(settings, box, measurer ?? TextMetrics.Current);
+    }
+
+    private void SetText(ReadOnlySpan<char> text, string? asString)
+    {
+        // The same characters keep the string made of them.
+        if (text.SequenceEqual(Chars))
+        {
+            _text = asString ?? _text;
+            return;
+        }
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)text.Length))];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = asString;
+    }
+
+    private TextLayout LayOut(TextSettings settings, Vector2 box, ITextMeasurer measurer)
+    {
+        var layout = this;
         if (!settings.BestFit)
         {
-            layout.Build(text, settings, settings.FontSize, box.x, measurer);
+            layout.Build(settings, settings.FontSize, box.x, measurer);
             return layout;
         }
         var low = Math.Max(1, settings.MinSize);
@@ -60,13 +97,13 @@ public sealed class TextLayout
         while (low < high)
         {
             var mid = (low + high + 1) / 2;
-            layout.Build(text, settings, mid, box.x, measurer);
+            layout.Build(settings, mid, box.x, measurer);
             builtAt = mid;
             if (Fits(layout, box)) low = mid;
             else high = mid - 1;
         }
         // The largest size that fits, or the smallest when none does.
-        if (builtAt != low) layout.Build(text, settings, low, box.x, measurer);
+        if (builtAt != low) layout.Build(settings, low, box.x, measurer);
         return layout;
     }
 
@@ -109,7 +146,7 @@ public sealed class TextLayout
         var x = LineOrigin(index, box).x;
         for (var i = 0; i < line.Length; i++)
         {
-            var advance = measurer.Advance(Text[line.Start + i], FontSize, Settings.Style, Settings.Font);
+            var advance = measurer.Advance(_chars[line.Start + i], FontSize, Settings.Style, Settings.Font);
             if (point.x < x + advance * 0.5f) return line.Start + i;
             x += advance;
         }
@@ -127,7 +164,7 @@ public sealed class TextLayout
             if (characterIndex > line.Start + line.Length && !isLast) continue;
             var x = 0f;
             var end = Math.Min(characterIndex, line.Start + line.Length);
-            for (var i = line.Start; i < end; i++) x += measurer.Advance(Text[i], FontSize, Settings.Style, Settings.Font);
+            for (var i = line.Start; i < end; i++) x += measurer.Advance(_chars[i], FontSize, Settings.Style, Settings.Font);
             return (l, x);
         }
         return (0, 0f);
@@ -136,22 +173,24 @@ public sealed class TextLayout
     private static bool Fits(TextLayout layout, Vector2 box) =>
         layout.Height <= box.y + 0.001f && (layout.Settings.Wrap && box.x > 0f || layout.Width <= box.x + 0.001f);
 
-    private void Build(string text, TextSettings settings, float fontSize, float boxWidth, ITextMeasurer measurer)
+    private void Build(TextSettings settings, float fontSize, float boxWidth, ITextMeasurer measurer)
     {
         var lines = _lines;
         lines.Clear();
         var wrapWidth = settings.Wrap && boxWidth > 0f ? boxWidth : float.PositiveInfinity;
+        var text = _chars;
+        var length = _length;
         var advance = new Advances(text, fontSize, settings, measurer);
         var paragraphStart = 0;
-        while (text.Length > 0 && paragraphStart <= text.Length)
+        while (length > 0 && paragraphStart <= length)
         {
-            var end = text.IndexOf('\n', paragraphStart);
-            if (end < 0) end = text.Length;
+            var end = text.AsSpan(paragraphStart, length - paragraphStart).IndexOf('\n');
+            end = end < 0 ? length : paragraphStart + end;
             BreakParagraph(paragraphStart, end, wrapWidth, in advance, text, lines);
             paragraphStart = end + 1;
         }
         var lineHeight = measurer.LineHeight(fontSize, settings.Font) * settings.LineSpacing;
-        (Text, Settings, FontSize, LineHeight) = (text, settings, fontSize, lineHeight);
+        (Settings, FontSize, LineHeight) = (settings, fontSize, lineHeight);
         var width = lines.Count == 0 ? 0f : lines[0].Width;
         for (var i = 1; i < lines.Count; i++) width = Math.Max(width, lines[i].Width);
         Width = width;
@@ -159,14 +198,14 @@ public sealed class TextLayout
     }
 
     // The advance of each character of the text being laid out; a value, so laying out makes no closure.
-    private readonly record struct Advances(string Text, float FontSize, TextSettings Settings, ITextMeasurer Measurer)
+    private readonly record struct Advances(char[] Text, float FontSize, TextSettings Settings, ITextMeasurer Measurer)
     {
         public float Of(int i) => Measurer.Advance(Text[i], FontSize, Settings.Style, Settings.Font);
     }
 
     // Greedy breaking: a line ends before the word that would overflow; the spaces at a break are not drawn;
     // a word wider than the box is cut between characters.
-    private static void BreakParagraph(int start, int end, float wrapWidth, in Advances advance, string text, List<TextLine> lines)
+    private static void BreakParagraph(int start, int end, float wrapWidth, in Advances advance, char[] text, List<TextLine> lines)
     {
         var lineStart = start;
         var width = 0f;

@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Draws text in its rectangle: font, size, style, alignment, wrapping, best fit, line spacing and an optional
 /// outline. It tells layout its preferred size: the unwrapped width, and the height wrapped to its current width.
 /// </summary>
-public sealed class Label : Graphic, ILayoutElement
+public sealed class Label : Graphic, ILayoutElement, IAuthoredFieldsSource
 {
     [Authored] private string _text = string.Empty;
     [Authored] private Font? _font;
@@ -19,6 +19,10 @@ public sealed class Label : Graphic, ILayoutElement
     [Authored] private Color _outlineColor = Color.Clear;
     [Authored] private float _outlineWidth;
     [Authored] private char? _maskCharacter;
+    // PERF: a text given as characters (SetText) is kept in this buffer, reused, and _text made of it only when read.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _textInChars;
     private TextSettings? _settings;
     private TextLayout? _layout;
     private bool _layoutStale;
@@ -32,16 +36,35 @@ public sealed class Label : Graphic, ILayoutElement
 
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_textInChars) (_text, _textInChars) = (new string(_chars, 0, _charCount), false);
+            return _text;
+        }
         set
         {
             // PERF: a new text keeps the settings and lays out again into the same layout objects.
             value ??= string.Empty;
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
-            _text = value;
-            TextChanged();
+            var same = CurrentChars.SequenceEqual(value);
+            (_text, _textInChars) = (value, false);
+            if (!same) TextChanged();
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> as <see cref="Text"/> would, copied into the label's own reused buffer: no string
+    /// is made unless <see cref="Text"/> is read, so a counter can format its number into a span at each change.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(CurrentChars)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)text.Length))];
+        text.CopyTo(_chars);
+        (_charCount, _textInChars) = (text.Length, true);
+        TextChanged();
+    }
+
+    private ReadOnlySpan<char> CurrentChars => _textInChars ? _chars.AsSpan(0, _charCount) : _text;
 
     public Font Font
     {
@@ -80,7 +103,7 @@ public sealed class Label : Graphic, ILayoutElement
     public char? MaskCharacter { get => _maskCharacter; set => Change(ref _maskCharacter, value); }
 
     /// <summary>The text as drawn (masked when a mask character is set).</summary>
-    public string DisplayedText => _maskCharacter is { } m ? new string(m, _text.Length) : _text;
+    public string DisplayedText => _maskCharacter is { } m ? new string(m, CurrentChars.Length) : Text;
 
     public TextSettings Settings => _settings ??= new TextSettings
     {
@@ -104,7 +127,7 @@ public sealed class Label : Graphic, ILayoutElement
             var measurer = TextMetrics.Current;
             if (_layout == null || _layoutStale || _layoutBox != box || _layoutMeasurer != measurer)
             {
-                _layout = TextLayout.Compute(DisplayedText, Settings, box, measurer, _layout);
+                _layout = LaidOut(Settings, box, measurer, _layout);
                 _layoutStale = false;
                 _layoutBox = box;
                 _layoutMeasurer = measurer;
@@ -146,7 +169,16 @@ public sealed class Label : Graphic, ILayoutElement
 
     // The preferred sizes' layouts, as TextLayout.PreferredWidth and PreferredHeight give them, into one reused layout.
     private TextLayout Measured(TextSettings settings, float width, ITextMeasurer measurer) =>
-        _measured = TextLayout.Compute(DisplayedText, settings, new Vector2(width, 0f), measurer, _measured);
+        _measured = LaidOut(settings, new Vector2(width, 0f), measurer, _measured);
+
+    // A text given as characters is laid out from them; a string keeps its string in the layout.
+    private TextLayout LaidOut(TextSettings settings, Vector2 box, ITextMeasurer measurer, TextLayout? reuse) =>
+        _textInChars && _maskCharacter == null
+            ? TextLayout.Compute(CurrentChars, settings, box, measurer, reuse)
+            : TextLayout.Compute(DisplayedText, settings, box, measurer, reuse);
+
+    // A copy reads the authored text field.
+    void IAuthoredFieldsSource.BeforeFieldsRead() => _ = Text;
 
     private void Change<T>(ref T field, T value)
     {

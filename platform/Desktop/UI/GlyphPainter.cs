@@ -18,7 +18,7 @@ internal sealed unsafe class GlyphPainter : IDisposable
         if (layout.Lines.Count == 0 || color.a <= 0f) return;
         var loaded = _fonts.For(layout.Settings.Font);
         var font = loaded.Font;
-        var text = layout.Text;
+        var text = layout.Chars;
         var scale = layout.FontSize / font.BaseSize;
         var outline = outlineColor.a > 0f && outlineWidth > 0f ? MathF.Min(0.45f, outlineWidth / scale * 0.25f) : 0f;
         if (loaded.IsSdf)

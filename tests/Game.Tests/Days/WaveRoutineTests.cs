@@ -144,6 +144,26 @@ public sealed class WaveRoutineTests : IDisposable
     }
 
     [Fact]
+    public void AGroupStartedAfterAnotherEndedAllocatesNothingToStartAndComesAsBefore()
+    {
+        Play(DayWorld.Wave(_world.Group(2)));
+        Seconds(3f);
+        Assert.Equal(2, _world.EnemyCount);
+        Assert.False(_world.Spawner.IsSpawning);
+
+        var template = _world.Group(1).enemyTemplate!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Spawner.StartSpawn(template, 1, Vector3.Zero, 0.5f, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_world.Spawner.IsSpawning);
+        Seconds(0.5f);
+        Assert.Equal(2, _world.EnemyCount);
+        Seconds(0.2f);
+        Assert.Equal(3, _world.EnemyCount);
+        Assert.False(_world.Spawner.IsSpawning);
+    }
+
+    [Fact]
     public void QuittingMidWaveEndsTheDayWithoutCompletingAndLeavesTheUnitsUntilHome()
     {
         Play(DayWorld.Wave(_world.Group(2), _world.Group(3, delay: 4f)));

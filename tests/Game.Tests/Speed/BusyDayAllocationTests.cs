@@ -12,8 +12,8 @@ namespace Game.Tests.Speed;
 /// <summary>
 /// The busiest day in full swing, as a returning player with six towers meets it: enemies strike the player, towers
 /// and the player's weapon fire, enemies flash, show their bars and die, are spawned again, coins drop and fly in.
-/// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and only a
-/// frame in which a coin arrives allocates: the coin counter's text of the new amount.
+/// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and no frame
+/// allocates.
 /// </summary>
 public sealed class BusyDayAllocationTests : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class BusyDayAllocationTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void TheBusiestDayMakesNoObjectAndAllocatesInFewFramesAfterWarmUp()
+    public void TheBusiestDayMakesNoObjectAndAllocatesNothingAfterWarmUp()
     {
         var store = new StoredSettingsStore(_run.SettingsFile);
         store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
@@ -65,7 +65,7 @@ public sealed class BusyDayAllocationTests : IDisposable
 
         var (deathsBefore, collectedBefore) = (deaths, collected);
         var (madeOrDestroyed, allocating, bytesSum, worst) = (0, 0, 0L, (Frame: -1, Bytes: 0L));
-        var (withoutArrival, firstWithout) = (0, (Frame: -1, Bytes: 0L));
+        var first = (Frame: -1, Bytes: 0L, CoinArrived: false);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var collectedAtStart = collected;
@@ -74,9 +74,8 @@ public sealed class BusyDayAllocationTests : IDisposable
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (MadeOrDestroyedObjects()) madeOrDestroyed++;
             bytesSum += bytes;
-            if (bytes > 0) allocating++;
+            if (bytes > 0 && allocating++ == 0) first = (i, bytes, collected != collectedAtStart);
             if (bytes > worst.Bytes) worst = (i, bytes);
-            if (bytes > 0 && collected == collectedAtStart && withoutArrival++ == 0) firstWithout = (i, bytes);
         }
 
         // The stretch was busy: enemies died and were spawned again, coins were collected.
@@ -85,12 +84,12 @@ public sealed class BusyDayAllocationTests : IDisposable
         Assert.True(collected - collectedBefore > 0, "No coin was collected.");
         Assert.Equal(0, madeOrDestroyed);
         // Before hits, blows, flashes, bars and pulls reused their state, 777 of 1200 frames of this stretch
-        // allocated, 926 bytes a frame; with the enemies and coins pooled, 104 did, 114 bytes a frame. With the pooled
-        // objects' state and the buffers made before the day, 30 do, about 1.5 bytes a frame: each a coin's arrival.
-        Assert.True(withoutArrival == 0, $"{withoutArrival} frames without a coin arriving allocated; the first, frame {firstWithout.Frame}, {firstWithout.Bytes} bytes.");
-        // A new amount's text, a short string: the counter keeps the texts it showed last.
-        Assert.True(worst.Bytes <= 256, $"Frame {worst.Frame} allocated {worst.Bytes} bytes.");
-        Assert.True(allocating <= MeasuredFrames / 20, $"{allocating} of {MeasuredFrames} frames allocated; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
+        // allocated, 926 bytes a frame; with the enemies and coins pooled, 104 did, 114 bytes a frame; with the pooled
+        // objects' state and the buffers made before the day, 30 did, 56 bytes each, where a coin arrived (the coin
+        // counter's text of the new amount). Any frame counts, the runtime's own allocations included.
+        Assert.True(allocating == 0,
+            $"{allocating} of {MeasuredFrames} frames allocated, {bytesSum} bytes in all; the first, frame {first.Frame}, {first.Bytes} bytes"
+            + $"{(first.CoinArrived ? ", as a coin arrived" : "")}; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
     }
 
     // Read after each frame, outside what is measured: whether the frame made or destroyed an object.

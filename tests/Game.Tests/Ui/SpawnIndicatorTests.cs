@@ -74,12 +74,68 @@ public sealed class SpawnIndicatorTests : IDisposable
         _host.Step(5, Frame);
         Assert.True(group.Alpha < 0.5f, $"alpha {group.Alpha}");
 
-        // Its day may have ended meanwhile: the manager's object going inactive does not keep it.
+        // Its day may have ended meanwhile: back on before its time, it still shows, and goes when its time comes.
         _manager.SceneObject.SetActive(false);
         _host.Step(32, Frame);
-        Assert.True(EngineObject.IsAlive(mark));
+        _manager.SceneObject.SetActive(true);
+        Assert.Same(mark, Assert.Single(Marks));
         _host.Step(1, Frame);
-        Assert.False(EngineObject.IsAlive(mark));
+        Assert.Empty(Marks);
+
+        // The next group's mark is the same one, shown as new: fully visible, over the new spawn point.
+        _spawnEvent.Trigger(SpawnPoint(new Vector3(100f, 0f, 10f)), new SpawnData());
+        Assert.Same(mark, Assert.Single(Marks));
+        Assert.Equal(1f, group.Alpha);
+        _host.Step(1, Frame);
+        Assert.True(group.Alpha > 0.8f, $"alpha {group.Alpha}");
+        Assert.Equal(Screen.Width - 32f, mark.Transform.Position.x, 0.01f);
+        _host.Step(36, Frame);
+        Assert.Same(mark, Assert.Single(Marks));
+        _host.Step(1, Frame);
+        Assert.Empty(Marks);
+    }
+
+    [Fact]
+    public void AMarkWhoseTimeRanOutWhileItsManagerWasOffDoesNotShowAgain()
+    {
+        _spawnEvent.Trigger(SpawnPoint(new Vector3(0f, 0f, 10f)), new SpawnData());
+        Assert.Single(Marks);
+        _manager.SceneObject.SetActive(false);
+        _host.Step(40, Frame);
+        _manager.SceneObject.SetActive(true);
+        Assert.Empty(Marks);
+    }
+
+    [Fact]
+    public void AReusedMarkIsDrawnOverTheMarksStillShownAsANewOneWouldBe()
+    {
+        _spawnEvent.Trigger(SpawnPoint(new Vector3(0f, 0f, 10f)), new SpawnData());
+        var first = Assert.Single(Marks);
+        _host.Step(10, Frame);
+        _spawnEvent.Trigger(SpawnPoint(new Vector3(100f, 0f, 10f)), new SpawnData());
+        var second = Marks[1];
+        _host.Step(28, Frame);
+        Assert.Same(second, Assert.Single(Marks));
+
+        _spawnEvent.Trigger(SpawnPoint(new Vector3(-100f, 0f, 10f)), new SpawnData());
+        Assert.Equal([second, first], Marks);
+        Assert.Equal(2, _manager.SceneObject.GetComponentsInChildren<OutOfScreenIndicator>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void ADaysStartMakesTheMarksOfItsBusiestWaveSwitchedOffAndItsGroupsShowThem()
+    {
+        var day = Game.Tests.Days.DayWorld.Day("day", [
+            Game.Tests.Days.DayWorld.Wave(new SpawnData(), new SpawnData()),
+            Game.Tests.Days.DayWorld.Wave(new SpawnData(), new SpawnData(), new SpawnData())]);
+        Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.Trigger(day);
+        var made = _manager.SceneObject.GetComponentsInChildren<OutOfScreenIndicator>(includeInactive: true);
+        Assert.Equal(3, made.Length);
+        Assert.Empty(Marks);
+
+        for (var i = 0; i < 3; i++) _spawnEvent.Trigger(SpawnPoint(new Vector3(0f, 0f, 10f)), new SpawnData());
+        Assert.Equal(made.ToHashSet(), Marks.ToHashSet());
+        Assert.All(Marks, m => Assert.Equal(1f, m.CanvasGroup!.Alpha));
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.x, v.y);
