@@ -36,7 +36,7 @@ internal sealed class PooledFxReturn : IEnumerator
 
     private void Begin(PoolableObject fx, float delay)
     {
-        if (_wait == null || _wait.Seconds != delay) _wait = new WaitForSeconds(delay);
+        (_wait ??= new WaitForSeconds(delay)).Seconds = delay;
         (_fx, _waited, Current) = (fx, false, null);
         _routine = RoutineRunner.RestartRoutine(_routine, this);
     }

@@ -126,8 +126,8 @@ public class ResourceRewardCollectorController : EntityBehavior
         if (wait <= 0f) return null;
         var index = pulling - 2;
         while (_leaveWaits.Count <= index) _leaveWaits.Add(null);
-        var cached = _leaveWaits[index];
-        if (cached == null || cached.Seconds != wait) _leaveWaits[index] = cached = new WaitForSeconds(wait);
+        var cached = _leaveWaits[index] ??= new WaitForSeconds(wait);
+        cached.Seconds = wait;
         return cached;
     }
 

@@ -129,10 +129,10 @@ public class AmountTweener : Behaviour
         StopRoutine(_count);
     }
 
-    // PERF: one wait object while its length stays the same.
+    // PERF: one wait object, its length set for each yield.
     private static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)
     {
-        if (cached == null || cached.Seconds != seconds) cached = new WaitForSeconds(seconds);
+        (cached ??= new WaitForSeconds(seconds)).Seconds = seconds;
         return cached;
     }
 

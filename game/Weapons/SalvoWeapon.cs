@@ -59,11 +59,11 @@ public abstract class SalvoWeapon<TData> : AWeapon<TData> where TData : AWeaponD
     /// <summary>One salvo of the attack started at <paramref name="position"/> along <paramref name="direction"/>.</summary>
     protected abstract void Salvo(Vector3 position, Vector3 direction);
 
-    // PERF: one wait object while the interval stays the same.
+    // PERF: one wait object, its length set for each salvo.
     private WaitForSeconds SalvoWait()
     {
         var interval = SalvoInterval;
-        if (_salvoWait == null || _salvoWait.Seconds != interval) _salvoWait = new WaitForSeconds(interval);
+        (_salvoWait ??= new WaitForSeconds(interval)).Seconds = interval;
         return _salvoWait;
     }
 

@@ -60,11 +60,11 @@ public class ProjectileWeapon : AWeapon<ProjectileWeaponData>
         }
     }
 
-    // PERF: one wait object while the interval stays the same.
+    // PERF: one wait object, its length set for each salvo.
     private WaitForSeconds SalvoWait()
     {
         var interval = _weaponData.salvoInterval;
-        if (_salvoWait == null || _salvoWait.Seconds != interval) _salvoWait = new WaitForSeconds(interval);
+        (_salvoWait ??= new WaitForSeconds(interval)).Seconds = interval;
         return _salvoWait;
     }
 

@@ -83,7 +83,7 @@ internal sealed class FadingOpacity
             (_target, _duration, _begun, Current) = (target, duration, false, null);
             // PERF: the wait is kept through fades without a delay, so a bar shown and hidden again makes none.
             _delayed = delay > 0f;
-            if (_delayed && (_wait == null || _wait.Seconds != delay)) _wait = new WaitForSeconds(delay);
+            if (_delayed) (_wait ??= new WaitForSeconds(delay)).Seconds = delay;
             return this;
         }
 

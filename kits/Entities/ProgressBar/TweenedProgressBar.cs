@@ -206,9 +206,9 @@ public class TweenedProgressBar : Behaviour, IRectResizeHandler
         /// <summary>The wait of the bar's delay, made ahead of the first catch-up.</summary>
         public void PrepareWait()
         {
-            // PERF: one wait object while the delay stays the same.
+            // PERF: one wait object, its length set for each catch-up.
             var delay = bar.DelayTweenDuration;
-            if (_delay == null || _delay.Seconds != delay) _delay = new WaitForSeconds(delay);
+            (_delay ??= new WaitForSeconds(delay)).Seconds = delay;
         }
 
         public bool MoveNext()
