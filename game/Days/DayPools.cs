@@ -47,11 +47,15 @@ public static class DayPools
         foreach (var (template, count) in mostPerWave) live.Add((template.SceneObject, count));
         if (ObjectsPool.Instance is { } pool)
         {
+            var allPickups = 0;
             foreach (var (template, count) in pickups)
             {
                 pool.Prewarm(template, count);
                 if (template is ResourceReward { ResourcesRewardRuntimeSet: { } lying }) lying.Reserve(lying.Count + count);
+                allPickups += count;
             }
+            // Every pickup of the day may be on its way in at once.
+            foreach (var collector in EngineObject.FindObjectsOfType<ResourceRewardCollectorController>()) collector.Reserve(allPickups);
             // Every pooled object, the towers' shots and effects too, may be live at once.
             foreach (var (template, count) in pool.Templates) live.Add((template.SceneObject, count));
         }

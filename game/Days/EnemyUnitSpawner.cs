@@ -54,6 +54,8 @@ public class EnemyUnitSpawner : Behaviour
     {
         _groupRuns.EnsureCapacity(groups);
         while (_groupRuns.Count < groups) _groupRuns.Add(new GroupRun(this) { Handle = ReserveRoutine() });
+        // PERF: and room for all of them running at once; the list of running routines grew at a wave's start.
+        ReserveRunningRoutines(groups);
     }
 
     // A run whose group has ended or was stopped, or a new one when all run.

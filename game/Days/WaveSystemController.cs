@@ -36,6 +36,8 @@ public class WaveSystemController : Behaviour
     private Day[] _days = [];
     private Day[] _lastLoopDays = [];
     private float _delayBeforeWave;
+    // PERF: one wait for every wave's least length, so a wave start makes none.
+    private readonly WaitForSeconds _minWaveWait = new(MinWaveDuration);
 
     /// <summary>When created (group 0, main thread): takes the days and builds the loop of the last days.</summary>
     protected override void OnCreated()
@@ -116,7 +118,7 @@ public class WaveSystemController : Behaviour
                 Spawner.StartSpawn(template, group.number, spawnPoint.Position, _delayBeforeWave + group.delay, multiplier);
                 EnemyGroupSpawnEvent?.Trigger(spawnPoint, group);
             }
-            yield return new WaitForSeconds(MinWaveDuration);
+            yield return _minWaveWait;
             while (Spawner.IsSpawning) yield return null;
             while (EnemyTeamHasMembers()) yield return null;
             WaveCompleteEvent?.Trigger(waveNumber, waveCount);

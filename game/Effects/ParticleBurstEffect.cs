@@ -30,6 +30,8 @@ public class ParticleBurstEffect : AEffect
         if (copies.TryGetValue(template, out var copy) && EngineObject.IsAlive(copy)) return copy;
         copy = EngineObject.Instantiate(template);
         copy.SceneObject.Name = template.Name + " (shared)";
+        // PERF: every shot and hit bursts into this one system; room for all it may hold, so a busy moment grows nothing.
+        copy.Reserve(copy.MaxParticles);
         copies[template] = copy;
         return copy;
     }

@@ -79,6 +79,22 @@ public class ResourceRewardCollectorController : EntityBehavior
         }
     }
 
+    /// <summary>
+    /// Makes ready for <paramref name="pulls"/> pickups on their way in at once (with their turns to leave), so that
+    /// as many flying in on a busy frame make no pull, wait, tween or routine.
+    /// </summary>
+    public void Reserve(int pulls)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(pulls);
+        _resourceRewards.EnsureCapacity(pulls);
+        _freePulls.EnsureCapacity(pulls);
+        for (var made = _freePulls.Count + _resourceRewards.Count; made < pulls; made++) _freePulls.Push(new PullRun(this, prepared: true));
+        for (var pulling = _leaveWaits.Count + 2; pulling <= pulls; pulling++) LeaveWait(pulling);
+        // Each pull in flight runs on the tween engine's runner, beside the count and bump runs its arrival starts.
+        RoutineRunner.ReserveRunning(pulls);
+        TweenerSequencer.Instance?.Reserve(pulls);
+    }
+
     private void OnDayCleared(Day day) => Sequence.Run(PullEveryPickupLeft, EndGameMagnetDelay);
 
     // Whatever its distance, each on a flight of its own length around the end-of-day duration.
@@ -161,13 +177,22 @@ public class ResourceRewardCollectorController : EntityBehavior
     /// One pickup's pull: its turn to leave, then its flight to the collect point and its arrival, on the tween
     /// engine's runner. It ends early, dropping the pickup, when the pickup or the collector goes on the way.
     /// </summary>
-    private sealed class PullRun(ResourceRewardCollectorController collector) : IEnumerator
+    private sealed class PullRun : IEnumerator
     {
+        private readonly ResourceRewardCollectorController collector;
         private ResourceReward? _reward;
         private CurvedMoveTween.CurvedMoveData? _flight;
         private CurvedMoveTween? _move;
         private Routine? _routine;
         private int _step;
+
+        public PullRun(ResourceRewardCollectorController collector, bool prepared = false)
+        {
+            this.collector = collector;
+            if (!prepared) return;
+            _routine = RoutineRunner.ReserveRoutine();
+            _move = new CurvedMoveTween(collector.Data.curvedMoveData, collector.Transform, collector.CollectTransform!);
+        }
 
         public object? Current { get; private set; }
 
@@ -191,8 +216,9 @@ public class ResourceRewardCollectorController : EntityBehavior
                 Current = null;
                 if (!collector.StillPulling(reward)) return End();
                 reward.PhysicActive = false;
-                if (_move == null || _move.Data != _flight) _move = new CurvedMoveTween(_flight!, reward.Transform, collector.CollectTransform!);
-                else _move.Reaim(reward.Transform, collector.CollectTransform!);
+                // PERF: one tween per pull, aimed again for each flight, whatever its shape and length.
+                if (_move == null) _move = new CurvedMoveTween(_flight!, reward.Transform, collector.CollectTransform!);
+                else _move.Reaim(_flight!, reward.Transform, collector.CollectTransform!);
                 _move.Start();
                 _step = 2;
             }

@@ -35,6 +35,9 @@ public static class RoutineRunner
     /// <summary>A handle of the runner that runs nothing yet, for <see cref="RestartRoutine"/>; see <see cref="Behaviour.ReserveRoutine"/>.</summary>
     public static Routine ReserveRoutine() => Runner.ReserveRoutine();
 
+    /// <summary>Room for <paramref name="more"/> routines running on the runner beside those running now.</summary>
+    public static void ReserveRunning(int more) => Runner.ReserveRunningRoutines(more);
+
     /// <summary>Stops the routine; nothing happens once the runner has been destroyed.</summary>
     public static void StopRoutine(Routine? routine)
     {

@@ -28,7 +28,7 @@ public abstract class ATween
         public float duration;
     }
 
-    private readonly TweenParams _tweenParams;
+    private TweenParams _tweenParams;
     private STATE _state = STATE.IDLE;
     private float _startTime;
     private readonly Action? _completeCallback;
@@ -102,6 +102,14 @@ public abstract class ATween
     {
         Holder?.RemoveTween(this);
         if (complete) Complete();
+    }
+
+    /// <summary>As <see cref="Rewind()"/>, the new run with other parameters.</summary>
+    protected void Rewind(TweenParams tweenParams)
+    {
+        ArgumentNullException.ThrowIfNull(tweenParams);
+        Rewind();
+        _tweenParams = tweenParams;
     }
 
     /// <summary>Takes it off the sequencer and back to idle, for a tween object that makes a new run.</summary>

@@ -22,7 +22,7 @@ public class CurvedMoveTween : ATween
         public AnimationCurve timeCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     }
 
-    private readonly CurvedMoveData _curvedMoveData;
+    private CurvedMoveData _curvedMoveData;
     private Vector3 _startPos;
     private Vector3 _currentPos;
     private Transform _toMove;
@@ -58,10 +58,15 @@ public class CurvedMoveTween : ATween
     /// transform, idle until started; it is taken off the sequencer if it was still running.
     /// </summary>
     // PERF: for flights made again and again (pickups flying in); a new tween object each time is garbage.
-    public void Reaim(Transform toMove, Transform target)
+    public void Reaim(Transform toMove, Transform target) => Reaim(_curvedMoveData, toMove, target);
+
+    /// <summary>As <see cref="Reaim(Transform, Transform)"/>, the new flight of the shape and length <paramref name="curvedMoveData"/>.</summary>
+    public void Reaim(CurvedMoveData curvedMoveData, Transform toMove, Transform target)
     {
+        ArgumentNullException.ThrowIfNull(curvedMoveData);
         ArgumentNullException.ThrowIfNull(toMove);
-        Rewind();
+        Rewind(curvedMoveData);
+        _curvedMoveData = curvedMoveData;
         _toMove = toMove;
         _startPos = toMove.Position;
         _currentPos = _startPos;

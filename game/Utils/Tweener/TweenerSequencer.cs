@@ -21,6 +21,14 @@ public class TweenerSequencer : SceneSingleton<TweenerSequencer>
     /// <summary>How many tweens the sequencer holds.</summary>
     public int Count => _tweens.Count;
 
+    /// <summary>Makes room for <paramref name="more"/> tweens beside those held now, so that starting as many grows nothing.</summary>
+    public void Reserve(int more)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(more);
+        _tweens.EnsureCapacity(_tweens.Count + more);
+        if (_pass.Length < _tweens.Capacity) _pass = new ATween[_tweens.Capacity];
+    }
+
     /// <summary>Adds the tween unless it is held already.</summary>
     public void AddTween(ATween tween)
     {

@@ -98,6 +98,13 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Removes every particle at once.</summary>
     public void Clear() => ParticleCount = 0;
 
+    /// <summary>Makes room for <paramref name="particles"/> alive at once (at most <see cref="MaxParticles"/>), so emitting as many grows nothing.</summary>
+    public void Reserve(int particles)
+    {
+        var room = Math.Min(particles, _maxParticles);
+        if (_particles.Length < room) Array.Resize(ref _particles, room);
+    }
+
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
@@ -156,6 +163,10 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    // PERF: room for what its own rate and bursts keep alive, made with the object (pooled copies are made before
+    // play) rather than on a busy frame when it first plays; emitting beyond that still grows the buffer.
+    protected internal override void OnCreated() => Reserve(OwnEmissionPeak());
+
     protected internal override void OnDisabled() => EffectsState.Current.Drawables.Remove(this);
 
     protected internal override void OnEnabled()
@@ -194,6 +205,18 @@ public sealed class ParticleSystem : Behaviour
         // A new cycle: its bursts come around again.
         Time = after - _duration;
         EmitBursts(-1f, Time);
+    }
+
+    // The most particles its rate and bursts keep alive at once: a lifetime's worth of the rate (one more for the
+    // fraction carried between frames), and the bursts of every cycle a particle's life overlaps.
+    private int OwnEmissionPeak()
+    {
+        if (_startLifetime <= 0f) return 0;
+        var burst = 0;
+        foreach (var b in Bursts) burst += Math.Max(0, b.count);
+        var cycles = _looping && _duration > 0f ? Math.Min((int)MathF.Ceiling(_startLifetime / _duration) + 1, _maxParticles) : 1;
+        var peak = (double)MathF.Ceiling(_rateOverTime * _startLifetime) + 1 + (double)burst * cycles;
+        return (int)Math.Min(peak, _maxParticles);
     }
 
     // Bursts whose time falls after 'from' and at or before 'to'.

@@ -27,22 +27,30 @@ internal sealed class Lifecycle
     public HookList List(HookKind kind) => _lists[kind];
 
     /// <summary>
-    /// Makes room in the hook lists for the given numbers of copies of each template, live beside those live now, and a
-    /// quarter more for what comes and goes beside them (a wave's spawn markers).
+    /// Makes room in the hook lists and the list of drawn renderers for the given numbers of copies of each template,
+    /// live beside those live now, and a quarter more for what comes and goes beside them (a wave's spawn markers).
     /// </summary>
     public void Reserve(IReadOnlyList<(SceneObject Template, int Copies)> copies)
     {
         var more = new Dictionary<HookKind, int>();
+        var (renderers, canvases, layouts) = (0, 0, 0);
         foreach (var (template, count) in copies)
         {
             foreach (var b in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
             {
+                if (b is MeshRenderer) renderers += count;
+                else if (b is UI.Canvas) canvases += count;
+                else if (b is UI.ILayoutController) layouts += count;
                 var hooks = HookTable.For(b.GetType()).Hooks;
                 foreach (var kind in _lists.Keys)
                     if ((hooks & kind) != 0) more[kind] = more.GetValueOrDefault(kind) + count;
             }
         }
         foreach (var (kind, count) in more) _lists[kind].Reserve(count + count / 4);
+        // PERF: the renderers and canvases of pooled objects join the drawn lists when switched on; past their size
+        // those grew on a busy frame (a shell's kills dropping coins, a wave's health bars).
+        RenderingState.Current.ReserveRenderers(renderers + renderers / 4);
+        UI.UIState.Current.Reserve(canvases + canvases / 4, layouts + layouts / 4);
     }
 
     /// <summary>Collects activations until the outermost batch ends, then runs them by group.</summary>

@@ -122,6 +122,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine ReserveRoutine() => EngineRuntime.Require().Routines.Reserve(this);
 
+    /// <summary>Room in this behaviour's list of running routines for <paramref name="more"/> beside those running now.</summary>
+    public void ReserveRunningRoutines(int more)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(more);
+        EngineRuntime.Require().Routines.ReserveRunning(this, more);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null) return;

@@ -12,6 +12,9 @@ internal sealed class IdOrderedList<T> : IReadOnlyList<T> where T : EngineObject
 
     public T this[int index] => _items[index];
 
+    /// <summary>Makes room for <paramref name="more"/> objects beyond those listed now.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
     /// <summary>Adds the object at its creation-order place; adding it again keeps one entry.</summary>
     public void Add(T item)
     {

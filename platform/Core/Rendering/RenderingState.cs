@@ -30,6 +30,7 @@ internal sealed class RenderingState
     public IdOrderedList<Light> Lights => _lights;
 
     public void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    public void ReserveRenderers(int more) => _renderers.Reserve(more);
     public void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 
     public void Add(Camera camera) => _cameras.Add(camera);

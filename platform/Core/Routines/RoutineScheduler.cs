@@ -56,6 +56,17 @@ internal sealed class RoutineScheduler
         return finished;
     }
 
+    // PERF: room for as many more routines waiting on frames at once, so a crowd of waits (pickups leaving one after
+    // another) grows neither the host's list nor the frame-wait lists, which swap with their spares each frame.
+    public void ReserveRunning(Behaviour host, int more)
+    {
+        var running = host.RunningRoutines ??= new List<Routine>();
+        running.EnsureCapacity(running.Count + more);
+        var waiting = Math.Max(_frameWaits.Count, _frameSpare.Count) + more;
+        _frameWaits.EnsureCapacity(waiting);
+        _frameSpare.EnsureCapacity(waiting);
+    }
+
     public Routine Reserve(Behaviour host)
     {
         var routine = Routine.Finished(host);

@@ -21,6 +21,9 @@ internal sealed class UIRaycaster
     private int _canvas;
     private int _draw;
 
+    /// <summary>Makes room for walking <paramref name="canvases"/> root canvases.</summary>
+    public void ReserveCanvases(int canvases) => _roots.EnsureCapacity(canvases);
+
     /// <summary>A new list of every graphic under the point, top-most first.</summary>
     public static List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {

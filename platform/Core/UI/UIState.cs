@@ -39,6 +39,18 @@ internal sealed class UIState
     /// <summary>Where the event systems read this frame's pointers.</summary>
     public Func<IReadOnlyList<PointerInput>>? PointerSource { get; set; }
 
+    /// <summary>How many canvases the run has room for; lists that copy the canvases each frame can be sized to it.</summary>
+    public int CanvasCapacity => _canvases.Capacity;
+
+    /// <summary>Makes room for <paramref name="canvases"/> canvases and <paramref name="layoutControllers"/> layout controllers beyond those enabled now.</summary>
+    public void Reserve(int canvases, int layoutControllers)
+    {
+        _canvases.EnsureCapacity(_canvases.Count + canvases);
+        _refreshing.EnsureCapacity(_canvases.Capacity);
+        Raycaster.ReserveCanvases(_canvases.Capacity);
+        _layoutControllers.EnsureCapacity(_layoutControllers.Count + layoutControllers);
+    }
+
     public void Add(Canvas canvas) => _canvases.Add(canvas);
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
 

@@ -39,6 +39,9 @@ internal sealed class UiRenderer
         Rlgl.DisableDepthMask();
         try
         {
+            // PERF: room for every canvas the run has room for, so more health bars than ever before grow nothing.
+            _roots.EnsureCapacity(UIState.Current.CanvasCapacity);
+            _worldCanvases.EnsureCapacity(UIState.Current.CanvasCapacity);
             UIState.Current.RootCanvasesInOrder(_roots);
             _worldCanvases.Clear();
             foreach (var canvas in _roots)

@@ -3,6 +3,7 @@ using Game.Tests.Progression;
 using Profile.Data;
 using Quillo.RerirAD.Pool;
 using QuilloHealth;
+using Zabit.Days;
 using Zabit.Enemies;
 using Zabit.Resources;
 using Zabit.Teams;
@@ -13,7 +14,7 @@ namespace Game.Tests.Speed;
 /// The busiest day in full swing, as a returning player with six towers meets it: enemies strike the player, towers
 /// and the player's weapon fire, enemies flash, show their bars and die, are spawned again, coins drop and fly in.
 /// After warm-up no frame makes or destroys an object (the day filled its pools before its first wave), and no frame
-/// allocates.
+/// allocates, to the end of the day's last wave.
 /// </summary>
 public sealed class BusyDayAllocationTests : IDisposable
 {
@@ -45,6 +46,8 @@ public sealed class BusyDayAllocationTests : IDisposable
         int Alive() => teams.GetTeam(enemies)?.Count ?? 0;
         var deaths = 0;
         Resources.Load<EnemyDeathEvent>("Enemies/Events/EnemyDeathEvent")!.AddEventListener(_ => deaths++);
+        var cleared = false;
+        Resources.Load<DayClearedEvent>("Days/Events/DayClearedEvent")!.AddEventListener(_ => cleared = true);
         var collected = 0;
         Resources.Load<CollectEvent>("Pickups/CollectEvent")!.AddEventListener(_run.Player.GetComponent<ResourceRewardCollectorController>()!, (_, amount) => collected += amount);
 
@@ -90,6 +93,27 @@ public sealed class BusyDayAllocationTests : IDisposable
         Assert.True(allocating == 0,
             $"{allocating} of {MeasuredFrames} frames allocated, {bytesSum} bytes in all; the first, frame {first.Frame}, {first.Bytes} bytes"
             + $"{(first.CoinArrived ? ", as a coin arrived" : "")}; the most, {worst.Bytes} bytes, in frame {worst.Frame}.");
+
+        // The rest of the day, to the frame its last enemy goes (that frame clears the day, its rewards and saves,
+        // which may allocate): more renderers, canvases, particles and pickups in flight at once than in the stretch
+        // above. Before the engine's lists were sized ahead, one frame of these 5,400 grew the list of drawn
+        // renderers past 512 (8,216 bytes).
+        var rest = (Frames: 0, Allocating: 0, Bytes: 0L, First: -1);
+        while (!cleared)
+        {
+            Assert.True(rest.Frames < 120 * 60, "The day was not cleared within two minutes.");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (cleared) break;
+            rest.Frames++;
+            if (bytes == 0) continue;
+            if (rest.Allocating++ == 0) rest.First = rest.Frames;
+            rest.Bytes += bytes;
+        }
+        Assert.True(rest.Frames >= 60 * 60, $"Only {rest.Frames} frames were left of the day.");
+        Assert.True(rest.Allocating == 0,
+            $"{rest.Allocating} of the day's last {rest.Frames} frames allocated, {rest.Bytes} bytes in all; the first, frame {rest.First}.");
     }
 
     // Read after each frame, outside what is measured: whether the frame made or destroyed an object.

@@ -91,4 +91,26 @@ public sealed class CurvedMoveTweenTests : IDisposable
 
         Assert.Equal((ATween.STATE.STARTED, new Vector3(4f, 2f, 0f)), (tween.State, moved.Position));
     }
+
+    [Fact]
+    public void AimedAgainWithOtherDataItFliesAnewFromWhereTheObjectIsWithThatShapeAndLength()
+    {
+        var moved = TweenWorld.At("Coin", Vector3.Zero);
+        var player = TweenWorld.At("Player", new Vector3(4f, 0f, 0f));
+        var tween = new CurvedMoveTween(Arc, moved, player);
+        tween.Start();
+        _world.Frames(2);
+        Assert.Equal(new Vector3(4f, 2f, 0f), moved.Position);
+
+        // Half as long, and straight: the arc's lift is gone and the run ends in two frames instead of four.
+        var straight = new CurvedMoveTween.CurvedMoveData { duration = 0.5f };
+        tween.Reaim(straight, moved, player);
+        Assert.Equal((ATween.STATE.IDLE, straight, 0.5f), (tween.State, tween.Data, tween.Duration));
+        player.Position = new Vector3(4f, 0f, 8f);
+        tween.Start();
+        _world.Frames(1);
+        Assert.Equal(new Vector3(4f, 1f, 4f), moved.Position);
+        _world.Frames(1);
+        Assert.Equal((ATween.STATE.COMPLETED, new Vector3(4f, 0f, 8f)), (tween.State, moved.Position));
+    }
 }

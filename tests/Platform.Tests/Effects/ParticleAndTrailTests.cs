@@ -191,6 +191,36 @@ public sealed class ParticleAndTrailTests : IDisposable
         Assert.Equal(Vector3.Zero, line.GetPosition(3));
     }
 
+    [Fact]
+    public void ACopyHasRoomFromItsCreationForWhatItsRateAndBurstsKeepAlive()
+    {
+        var template = MakeSystem();
+        template.Looping = true;
+        template.Duration = 1f;
+        template.StartLifetime = 0.4f;
+        template.RateOverTime = 60f;
+        template.Bursts.Add(new ParticleBurst(0f, 5));
+        template.Play();
+        // Warms the code up; the template's own buffer grows as it fills.
+        for (var i = 0; i < 120; i++) template.Simulate(1f / 60f);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Simulate(0f, restart: true);
+        copy.Play();
+        // Its first emission makes its random source (drawn from the engine's generator only then).
+        copy.Simulate(1f / 60f);
+        var most = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            copy.Simulate(1f / 60f);
+            most = Math.Max(most, copy.ParticleCount);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(most, 25, 35);
+    }
+
     private static ParticleSystem MakeSystem()
     {
         var obj = new SceneObject("fx");

@@ -91,4 +91,37 @@ public sealed class Matrix4x4Tests
         MathAssert.Close(new Vector3(1f, 0f, -10f), pose.MultiplyPoint3x4(Vector3.Forward));
         MathAssert.Close(new Vector3(0f, 0f, 1f), pose.Inverse.MultiplyPoint3x4(new Vector3(1f, 0f, -10f)));
     }
+
+    // Poses, a projection, a singular matrix, large and tiny values, negative zero and values whose products round.
+    public static TheoryData<int> ProductCases => new(Enumerable.Range(0, ProductTable.Length));
+
+    private static readonly Matrix4x4[] ProductTable =
+    [
+        Matrix4x4.Identity,
+        SamplePose,
+        Matrix4x4.TRS(new Vector3(-1e4f, 3e-3f, 0.1f), Quaternion.Euler(-89f, 1e-3f, 179f), new Vector3(1e-3f, 7f, -2f)),
+        Matrix4x4.Perspective(60f, 16f / 9f, 0.3f, 1000f),
+        Matrix4x4.Perspective(60f, 16f / 9f, 0.3f, 1000f) * SamplePose.Inverse,
+        Matrix4x4.Scale(Vector3.Zero),
+        new(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), new Vector4(-0f, 1e30f, -1e-30f, 3.3333333f), new Vector4(7f, -7f, 1f / 3f, 2f / 3f), new Vector4(1e7f, 1f, -1e7f, 0.7f)),
+        new(new Vector4(float.MaxValue, 1f, 0f, -1f), new Vector4(2f, float.Epsilon, 5f, 0.5f), new Vector4(-3f, 4f, 1e-20f, 9f), new Vector4(0.999f, 1.001f, -0.5f, 1f)),
+    ];
+
+    [Theory]
+    [MemberData(nameof(ProductCases))]
+    public void ProductMatchesTheRowTimesColumnSumBitForBit(int index)
+    {
+        var a = ProductTable[index];
+        foreach (var b in ProductTable)
+        {
+            var product = a * b;
+            // The reference: element by element through the indexer, each sum of four products taken left to right.
+            for (var row = 0; row < 4; row++)
+                for (var column = 0; column < 4; column++)
+                {
+                    var expected = a[row, 0] * b[0, column] + a[row, 1] * b[1, column] + a[row, 2] * b[2, column] + a[row, 3] * b[3, column];
+                    Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(product[row, column]));
+                }
+        }
+    }
 }
