@@ -48,8 +48,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
-        Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
-        if (!CanDraw(camera)) return;
+        if (!CanDraw(camera))
+        {
+            Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
+            return;
+        }
 
         var state = RenderingState.Current;
         _lights.Clear();
@@ -75,6 +78,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
         var eyeInLibrarySpace = Handedness.ToRaylib(eye);
+        var backdrop = FindBackdrop(camera, eyeInLibrarySpace);
+        // PERF: a frame the backdrop covers is not cleared; the backdrop is drawn first and writes every pixel's
+        // colour and depth instead (see DrawBatches). The clear cost the software renderer's threads about 5 ms a
+        // frame on the busiest day: the depth buffer shares its words with a stencil, which a clear of colour and
+        // depth must keep, so each word was read and written back.
+        if (backdrop == null) Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         try
@@ -86,7 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else
                 {
                     var world = World(renderer);
-                    _batches.Add(renderer.Mesh, PrimitiveMeshes.IsRound(renderer.Mesh) ? DetailFor(world, eyeInLibrarySpace) : ShapeDetail.Full, Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
+                    _batches.Add(renderer.Mesh, PrimitiveMeshes.IsRound(renderer.Mesh) ? DetailFor(world, eyeInLibrarySpace) : ShapeDetail.Full, Color(renderer), TextureOf(renderer) ?? _whiteTexture, world,
+                        first: renderer == backdrop);
                 }
             }
             DrawBatches();
@@ -127,6 +137,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    // The first opaque flat built-in shape that covers the whole view, or none.
+    private MeshRenderer? FindBackdrop(Camera camera, NVector3 eye)
+    {
+        if (!GlDepth.Available || Screen.Height <= 0) return null;
+        var t = camera.Transform;
+        foreach (var renderer in _opaque)
+        {
+            if (renderer.Model != null || renderer.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad)) continue;
+            var local = _primitives[renderer.Mesh].Local;
+            if (Backdrop.Covers(World(renderer) * local, eye, Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView,
+                    (float)Screen.Width / Screen.Height, camera.NearClipPlane, camera.FarClipPlane, PrimitiveMeshes.HalfSize(renderer.Mesh)))
+                return renderer;
+        }
+        return null;
+    }
+
     private void DrawBatches()
     {
         _batches.Sort();
@@ -146,8 +172,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var end = _batches.RunEnd(start);
                 var first = _batches[start];
                 var plain = first.Texture.Id == _whiteTexture.Id;
+                // The backdrop stands in for the clear: it passes the depth test whatever the buffer holds.
+                if (first.First) GlDepth.PassAlways();
                 _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, plain ? _plainInstancedShader.Shader : _instancedShader.Shader,
                     first.Color, plain ? 0 : first.Texture.Id, start, end - start);
+                if (first.First) GlDepth.Restore();
                 start = end;
             }
         }
