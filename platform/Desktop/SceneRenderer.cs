@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _instancedShader = new(instanced: true);
     private readonly LitShader _plainShader = new(textured: false);
     private readonly LitShader _plainInstancedShader = new(instanced: true, textured: false);
+    private readonly LitShader _flatInstancedShader = new(instanced: true, textured: false, flat: true);
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
@@ -66,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedShader.SetLights(_lights);
         _plainShader.SetLights(_lights);
         _plainInstancedShader.SetLights(_lights);
+        _flatInstancedShader.SetLights(_lights);
 
         var eye = camera.Transform.Position;
         _opaque.Clear();
@@ -116,6 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedShader.Dispose();
         _plainShader.Dispose();
         _plainInstancedShader.Dispose();
+        _flatInstancedShader.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -174,7 +177,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var plain = first.Texture.Id == _whiteTexture.Id;
                 // The backdrop stands in for the clear: it passes the depth test whatever the buffer holds.
                 if (first.First) GlDepth.PassAlways();
-                _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, plain ? _plainInstancedShader.Shader : _instancedShader.Shader,
+                var shader = !plain ? _instancedShader : PrimitiveMeshes.IsFlatFaced(first.Mesh) ? _flatInstancedShader : _plainInstancedShader;
+                _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, shader.Shader,
                     first.Color, plain ? 0 : first.Texture.Id, start, end - start);
                 if (first.First) GlDepth.Restore();
                 start = end;
