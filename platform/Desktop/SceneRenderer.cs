@@ -191,10 +191,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // 60 degree view) takes the coarse cut, and one under about 14 pixels the tiny one; the straight edges of either
     // then lie within about half a pixel of the round one. Coins and enemies are drawn by the hundred, a coin some 6
     // pixels and an enemy some 13 across on the busiest day, and were most of the frame's triangles.
-    private static ShapeDetail DetailFor(NMatrix world, NVector3 eye)
+    internal static ShapeDetail DetailFor(NMatrix world, NVector3 eye)
     {
-        var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
-        var distance = NVector3.Distance(world.Translation, eye);
+        // The library's layout holds the column-vector matrix row by row: axes in columns, the position in the last.
+        var width = MathF.Max(new NVector3(world.M11, world.M21, world.M31).Length(), new NVector3(world.M13, world.M23, world.M33).Length());
+        var distance = NVector3.Distance(new NVector3(world.M14, world.M24, world.M34), eye);
         return width < 0.023f * distance ? ShapeDetail.Tiny : width < 0.05f * distance ? ShapeDetail.Coarse : ShapeDetail.Full;
     }
 
