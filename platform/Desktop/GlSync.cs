@@ -12,7 +12,6 @@ internal static unsafe class GlSync
     private static readonly delegate* unmanaged<void> FlushFunction = Find("glFlush");
     private static readonly delegate* unmanaged<void> FinishFunction = Find("glFinish");
 
-
     /// <summary>
     /// Starts the drawing of the commands given so far without waiting for it; a software renderer rasterizes on its
     /// own threads from here while the main thread goes on.

@@ -38,7 +38,10 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive] => _meshes[primitive];
 
-    /// <summary>Half the side of a flat shape (<see cref="PrimitiveMesh.Plane"/> or <see cref="PrimitiveMesh.Quad"/>) in the y = 0 plane of its mesh's own space, before <see cref="this[PrimitiveMesh]"/>'s local transform.</summary>
+    /// <summary>
+    /// Half the side of a flat shape (<see cref="PrimitiveMesh.Plane"/> or <see cref="PrimitiveMesh.Quad"/>), which lies
+    /// in the y = 0 plane of its mesh's own space, before the local transform.
+    /// </summary>
     public static float HalfSize(PrimitiveMesh flat) => flat == PrimitiveMesh.Plane ? 5f : 0.5f;
 
     /// <summary>Whether every face of the shape is flat, with one normal at all its corners, so it lights evenly.</summary>

@@ -140,14 +140,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    // The first opaque flat built-in shape that covers the whole view, or none.
+    // The first opaque flat built-in shape that covers the whole view, or none. It must be untextured: a texture's
+    // see-through texels would blend over what the buffer still holds from an earlier frame.
     private MeshRenderer? FindBackdrop(Camera camera, NVector3 eye)
     {
         if (!GlDepth.Available || Screen.Height <= 0) return null;
         var t = camera.Transform;
         foreach (var renderer in _opaque)
         {
-            if (renderer.Model != null || renderer.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad)) continue;
+            if (renderer.Model != null || renderer.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad) || renderer.DrawnTexture != null) continue;
             var local = _primitives[renderer.Mesh].Local;
             if (Backdrop.Covers(World(renderer) * local, eye, Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView,
                     (float)Screen.Width / Screen.Height, camera.NearClipPlane, camera.FarClipPlane, PrimitiveMeshes.HalfSize(renderer.Mesh)))
