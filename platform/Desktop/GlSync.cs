@@ -27,7 +27,8 @@ internal static unsafe class GlSync
         if (FinishFunction != null) FinishFunction();
     }
 
-    private static delegate* unmanaged<void> Find(string name)
+    /// <summary>A GL function of the system's GL library, or null where there is none.</summary>
+    internal static delegate* unmanaged<void> Find(string name)
     {
         foreach (var library in new[] { "libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
             if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var function))

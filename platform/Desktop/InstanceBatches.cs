@@ -20,15 +20,17 @@ internal sealed class InstanceBatches
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture, NMatrix world)
+    /// <summary>Adds one instance; <paramref name="first"/> puts it in a run of its own before all others (one a frame at most).</summary>
+    public void Add(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture, NMatrix world, bool first = false)
     {
         if (Count == _keys.Length)
         {
             Array.Resize(ref _keys, Count * 2);
             Array.Resize(ref _instances, Count * 2);
         }
-        _keys[Count] = Key(mesh, detail, color, texture);
-        _instances[Count] = new Instance(mesh, detail, color, texture, world);
+        // An opaque colour's alpha is 255, so no other instance's key is 0.
+        _keys[Count] = first ? 0 : Key(mesh, detail, color, texture);
+        _instances[Count] = new Instance(mesh, detail, color, texture, world, first);
         Count++;
     }
 
@@ -60,5 +62,5 @@ internal sealed class InstanceBatches
         ((ulong)mesh << 58) | ((ulong)detail << 56) | ((ulong)(texture.Id & 0xFFFFFF) << 32)
         | ((ulong)color.R << 24) | ((ulong)color.G << 16) | ((ulong)color.B << 8) | color.A;
 
-    public readonly record struct Instance(PrimitiveMesh Mesh, ShapeDetail Detail, RlColor Color, RlTexture Texture, NMatrix World);
+    public readonly record struct Instance(PrimitiveMesh Mesh, ShapeDetail Detail, RlColor Color, RlTexture Texture, NMatrix World, bool First);
 }

@@ -7,13 +7,16 @@ namespace Engine.Desktop;
 /// <summary>
 /// Colour times texture, lit by a sky-to-ground ambient term and up to <see cref="MaxLights"/> directional lights,
 /// so that the faces of a shape read apart. The instanced variant takes each copy's model matrix as a vertex attribute;
-/// the untextured variant is for shapes drawn with the plain white texture and samples none.
+/// the untextured variant is for shapes drawn with the plain white texture and samples none; the flat variant is for
+/// shapes whose faces are flat, each with one normal at all its corners, and takes a triangle's colour from one corner.
 /// </summary>
 /// <remarks>
 /// PERF: the lighting is worked out per vertex and blended across each triangle. The software renderer shades about a
 /// million pixels a frame but only some tens of thousands of vertices, and with directional lights and no highlight a
 /// flat face comes out the same and a round one nearly so. Back faces are culled in the scene pass, so no fragment
-/// needs its normal turned round.
+/// needs its normal turned round. A flat face's corners are lit alike, so the flat variant draws the same picture
+/// while the renderer interpolates nothing across its pixels (about 1 ms of the software renderer's time a frame on
+/// the busiest day, whose ground and enemies are flat-faced).
 /// </remarks>
 internal sealed class LitShader : IDisposable
 {
@@ -111,10 +114,17 @@ internal sealed class LitShader : IDisposable
     private readonly NVector3[] _directions = new NVector3[MaxLights];
     private readonly NVector3[] _colors = new NVector3[MaxLights];
 
-    public unsafe LitShader(bool instanced = false, bool textured = true)
+    public unsafe LitShader(bool instanced = false, bool textured = true, bool flat = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource,
-            textured ? TexturedFragmentSource : UntexturedFragmentSource);
+        var vs = instanced ? InstancedVertexSource : VertexSource;
+        var fs = textured ? TexturedFragmentSource : UntexturedFragmentSource;
+        if (flat)
+        {
+            // The colour is the only value passed from corners to pixels; flat, it is taken from one corner as it is.
+            vs = vs.Replace("out vec4 fragColor;", "flat out vec4 fragColor;", StringComparison.Ordinal);
+            fs = fs.Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal);
+        }
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; the graphics driver needs OpenGL 3.3.");
         // The library feeds instance matrices to the attribute found at the model matrix's place.

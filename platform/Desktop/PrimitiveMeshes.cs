@@ -38,6 +38,15 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public (RlMesh Mesh, NMatrix Local) this[PrimitiveMesh primitive] => _meshes[primitive];
 
+    /// <summary>
+    /// Half the side of a flat shape (<see cref="PrimitiveMesh.Plane"/> or <see cref="PrimitiveMesh.Quad"/>), which lies
+    /// in the y = 0 plane of its mesh's own space, before the local transform.
+    /// </summary>
+    public static float HalfSize(PrimitiveMesh flat) => flat == PrimitiveMesh.Plane ? 5f : 0.5f;
+
+    /// <summary>Whether every face of the shape is flat, with one normal at all its corners, so it lights evenly.</summary>
+    public static bool IsFlatFaced(PrimitiveMesh primitive) => primitive is PrimitiveMesh.Cube or PrimitiveMesh.Plane or PrimitiveMesh.Quad;
+
     /// <summary>Whether the shape has coarser cuts for when it looks small.</summary>
     public static bool IsRound(PrimitiveMesh primitive) => primitive is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Sphere;
 

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _instancedShader = new(instanced: true);
     private readonly LitShader _plainShader = new(textured: false);
     private readonly LitShader _plainInstancedShader = new(instanced: true, textured: false);
+    private readonly LitShader _flatInstancedShader = new(instanced: true, textured: false, flat: true);
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuAssetCache _assets = new();
     private readonly RlMaterial _material;
@@ -48,8 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
-        Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
-        if (!CanDraw(camera)) return;
+        if (!CanDraw(camera))
+        {
+            Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
+            return;
+        }
 
         var state = RenderingState.Current;
         _lights.Clear();
@@ -63,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedShader.SetLights(_lights);
         _plainShader.SetLights(_lights);
         _plainInstancedShader.SetLights(_lights);
+        _flatInstancedShader.SetLights(_lights);
 
         var eye = camera.Transform.Position;
         _opaque.Clear();
@@ -75,6 +80,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
         var eyeInLibrarySpace = Handedness.ToRaylib(eye);
+        var backdrop = FindBackdrop(camera, eyeInLibrarySpace);
+        // PERF: a frame the backdrop covers is not cleared; the backdrop is drawn first and writes every pixel's
+        // colour and depth instead (see DrawBatches). The clear cost the software renderer's threads about 5 ms a
+        // frame on the busiest day: the depth buffer shares its words with a stencil, which a clear of colour and
+        // depth must keep, so each word was read and written back.
+        if (backdrop == null) Raylib.ClearBackground(Handedness.ToRaylib(camera.ClearColor));
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         try
@@ -86,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else
                 {
                     var world = World(renderer);
-                    _batches.Add(renderer.Mesh, PrimitiveMeshes.IsRound(renderer.Mesh) ? DetailFor(world, eyeInLibrarySpace) : ShapeDetail.Full, Color(renderer), TextureOf(renderer) ?? _whiteTexture, world);
+                    _batches.Add(renderer.Mesh, PrimitiveMeshes.IsRound(renderer.Mesh) ? DetailFor(world, eyeInLibrarySpace) : ShapeDetail.Full, Color(renderer), TextureOf(renderer) ?? _whiteTexture, world,
+                        first: renderer == backdrop);
                 }
             }
             DrawBatches();
@@ -106,6 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedShader.Dispose();
         _plainShader.Dispose();
         _plainInstancedShader.Dispose();
+        _flatInstancedShader.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -127,6 +140,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    // The first opaque flat built-in shape that covers the whole view, or none. It must be untextured: a texture's
+    // see-through texels would blend over what the buffer still holds from an earlier frame.
+    private MeshRenderer? FindBackdrop(Camera camera, NVector3 eye)
+    {
+        if (!GlDepth.Available || Screen.Height <= 0) return null;
+        var t = camera.Transform;
+        foreach (var renderer in _opaque)
+        {
+            if (renderer.Model != null || renderer.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad) || renderer.DrawnTexture != null) continue;
+            var local = _primitives[renderer.Mesh].Local;
+            if (Backdrop.Covers(World(renderer) * local, eye, Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView,
+                    (float)Screen.Width / Screen.Height, camera.NearClipPlane, camera.FarClipPlane, PrimitiveMeshes.HalfSize(renderer.Mesh)))
+                return renderer;
+        }
+        return null;
+    }
+
     private void DrawBatches()
     {
         _batches.Sort();
@@ -146,8 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var end = _batches.RunEnd(start);
                 var first = _batches[start];
                 var plain = first.Texture.Id == _whiteTexture.Id;
-                _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, plain ? _plainInstancedShader.Shader : _instancedShader.Shader,
+                // The backdrop stands in for the clear: it passes the depth test whatever the buffer holds.
+                if (first.First) GlDepth.PassAlways();
+                var shader = !plain ? _instancedShader : PrimitiveMeshes.IsFlatFaced(first.Mesh) ? _flatInstancedShader : _plainInstancedShader;
+                _instances.Draw(_primitives[first.Mesh, first.Detail].Mesh, shader.Shader,
                     first.Color, plain ? 0 : first.Texture.Id, start, end - start);
+                if (first.First) GlDepth.Restore();
                 start = end;
             }
         }
@@ -158,10 +192,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // 60 degree view) takes the coarse cut, and one under about 14 pixels the tiny one; the straight edges of either
     // then lie within about half a pixel of the round one. Coins and enemies are drawn by the hundred, a coin some 6
     // pixels and an enemy some 13 across on the busiest day, and were most of the frame's triangles.
-    private static ShapeDetail DetailFor(NMatrix world, NVector3 eye)
+    internal static ShapeDetail DetailFor(NMatrix world, NVector3 eye)
     {
-        var width = MathF.Max(new NVector3(world.M11, world.M12, world.M13).Length(), new NVector3(world.M31, world.M32, world.M33).Length());
-        var distance = NVector3.Distance(world.Translation, eye);
+        // The library's layout holds the column-vector matrix row by row: axes in columns, the position in the last.
+        var width = MathF.Max(new NVector3(world.M11, world.M21, world.M31).Length(), new NVector3(world.M13, world.M23, world.M33).Length());
+        var distance = NVector3.Distance(new NVector3(world.M14, world.M24, world.M34), eye);
         return width < 0.023f * distance ? ShapeDetail.Tiny : width < 0.05f * distance ? ShapeDetail.Coarse : ShapeDetail.Full;
     }
 

@@ -110,6 +110,38 @@ public sealed class WindowRenderingTests() : WindowTest("window")
         Assert.Equal(File.ReadAllBytes(waiting), File.ReadAllBytes(shown));
     });
 
+    [Fact]
+    public void AGroundThatFillsTheViewLeavesNothingOfEarlierFrames() => WindowTestProcess.Run(this, () =>
+    {
+        Camera? camera = null;
+        MeshRenderer? cube = null;
+        var ground = new Color(0.3f, 0.6f, 0.3f);
+        using var host = new DesktopHost(Options(() =>
+        {
+            camera = AddCamera(new Vector3(0, 12, -4), Vector3.Zero);
+            AddSun(new Vector3(50, 30, 0));
+            AddShape("Ground", PrimitiveMesh.Plane, Vector3.Zero, new Material { Color = ground }).Transform.LocalScale = new Vector3(4, 1, 4);
+            cube = AddShape("Cube", PrimitiveMesh.Cube, new Vector3(0, 2, 0), new Material { Color = new Color(0.9f, 0.1f, 0.1f) });
+        }));
+        host.Step(3);
+        var before = Path.Combine(Folder, "before.png");
+        host.SaveScreenshot(before);
+        var centre = camera!.WorldToScreenPoint(cube!.Transform.Position);
+        Assert.True(IsMostly(Screenshot.Load(before).At(centre), 'r'), $"Expected the red cube first, saw {Screenshot.Load(before).At(centre)}.");
+
+        // Both of the window's buffers are drawn again after the cube has gone: neither its colour nor its depth,
+        // which would hide the ground, may be left.
+        cube.Enabled = false;
+        host.Step(3);
+        var after = Path.Combine(Folder, "after.png");
+        host.SaveScreenshot(after);
+
+        var shot = Screenshot.Load(after);
+        var beside = camera.WorldToScreenPoint(new Vector3(1.5f, 0, 0));
+        Assert.True(Screenshot.Distance(shot.At(centre), shot.At(beside)) < 0.02f, $"Expected the ground where the cube was, saw {shot.At(centre)}.");
+        Assert.Equal(0, shot.CountDifferentInCentre(Screen.Width, Screen.Height, shot.At(beside)));
+    });
+
     // A unit cube with a normal per face, counter-clockwise seen from outside.
     private const string CubeObj = """
         v -0.5 -0.5 -0.5
