@@ -20,6 +20,15 @@ internal sealed class InstanceBatches
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="instances"/> instances, so that a frame with that many grows nothing.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances <= _keys.Length) return;
+        Array.Resize(ref _keys, instances);
+        Array.Resize(ref _instances, instances);
+        _transforms = new NMatrix[instances];
+    }
+
     /// <summary>Adds one instance; <paramref name="first"/> puts it in a run of its own before all others (one a frame at most).</summary>
     public void Add(PrimitiveMesh mesh, ShapeDetail detail, RlColor color, RlTexture texture, NMatrix world, bool first = false)
     {

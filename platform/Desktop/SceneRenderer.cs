@@ -72,6 +72,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         _opaque.Clear();
         _transparent.Clear();
+        // PERF: the scene reserves room for the renderers a day will show before its first wave; taking the same
+        // room here keeps the frame that first shows that many from growing these lists (about 180 kB at once).
+        var room = state.Renderers.Capacity;
+        _opaque.EnsureCapacity(room);
+        _transparent.EnsureCapacity(room);
+        _batches.Reserve(room);
         foreach (var renderer in state.Renderers)
         {
             if (renderer.DrawnColor.a < 1f) _transparent.Add((renderer, (renderer.Transform.Position - eye).SqrMagnitude));

@@ -10,6 +10,9 @@ internal sealed class IdOrderedList<T> : IReadOnlyList<T> where T : EngineObject
 
     public int Count => _items.Count;
 
+    /// <summary>How many objects fit before the list grows; reserved room included.</summary>
+    public int Capacity => _items.Capacity;
+
     public T this[int index] => _items[index];
 
     /// <summary>Makes room for <paramref name="more"/> objects beyond those listed now.</summary>
