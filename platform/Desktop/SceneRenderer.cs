@@ -108,7 +108,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             DrawBatches();
-            foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
+            // See-through shapes test depth but write none: two at one height (overlapping range discs) would
+            // otherwise hide each other in stripes, by rounding, instead of blending.
+            Rlgl.DisableDepthMask();
+            try
+            {
+                foreach (var (renderer, _) in _transparent) DrawRenderer(renderer);
+            }
+            finally { Rlgl.EnableDepthMask(); }
         }
         finally { Raylib.EndMode3D(); }
     }

@@ -142,6 +142,39 @@ public sealed class WindowRenderingTests() : WindowTest("window")
         Assert.Equal(0, shot.CountDifferentInCentre(Screen.Width, Screen.Height, shot.At(beside)));
     });
 
+    [Fact]
+    public void OverlappingSeeThroughDiscsAtOneHeightBlendEvenlyWhereTheyOverlap() => WindowTestProcess.Run(this, () =>
+    {
+        Camera? camera = null;
+        var path = Path.Combine(Folder, "discs.png");
+        using var host = new DesktopHost(Options(() =>
+        {
+            camera = AddCamera(new Vector3(0, 10, -6), Vector3.Zero);
+            AddSun(new Vector3(50, 30, 0));
+            AddShape("Ground", PrimitiveMesh.Plane, Vector3.Zero, new Material { Color = new Color(0.4f, 0.4f, 0.4f) }).Transform.LocalScale = new Vector3(4, 1, 4);
+            // As the towers' range discs: flattened see-through cylinders just above the ground.
+            foreach (var x in new[] { -1f, 1f })
+                AddShape("Disc", PrimitiveMesh.Cylinder, new Vector3(x, 0.03f, 0), new Material { Color = new Color(0.2f, 0.5f, 0.9f, 0.3f) })
+                    .Transform.LocalScale = new Vector3(4, 0.002f, 4);
+        }));
+        host.Step(3);
+        host.SaveScreenshot(path);
+
+        var shot = Screenshot.Load(path);
+        var single = shot.At(camera!.WorldToScreenPoint(new Vector3(-2.5f, 0.03f, 0)));
+        var overlap = shot.At(camera.WorldToScreenPoint(new Vector3(0, 0.03f, 0)));
+        Assert.True(Screenshot.Distance(single, overlap) > 0.05f, $"Expected the overlap ({overlap}) tinted more than one disc ({single}).");
+        // Every point of the overlap shows both discs, none only the one drawn first.
+        for (var x = -0.8f; x <= 0.8f; x += 0.2f)
+            for (var z = -1f; z <= 1f; z += 0.25f)
+            {
+                // Well inside both discs (radius 2 about x = -1 and x = 1).
+                if ((MathF.Abs(x) + 1f) * (MathF.Abs(x) + 1f) + z * z > 1.8f * 1.8f) continue;
+                var seen = shot.At(camera.WorldToScreenPoint(new Vector3(x, 0.03f, z)));
+                Assert.True(Screenshot.Distance(overlap, seen) < 0.03f, $"At ({x}, {z}) the overlap shows {seen}, elsewhere {overlap}.");
+            }
+    });
+
     // A unit cube with a normal per face, counter-clockwise seen from outside.
     private const string CubeObj = """
         v -0.5 -0.5 -0.5
