@@ -24,7 +24,7 @@ public static class ShotPools
     /// more again for an impact's effect, which ends on its own later frame.
     /// <paramref name="fastestEnemy"/> is the speed a homing shot chases at worst.
     /// </summary>
-    public static Dictionary<PoolableObject, int> MostInUse(float fastestEnemy)
+    private static Dictionary<PoolableObject, int> MostInUse(float fastestEnemy)
     {
         var most = new Dictionary<PoolableObject, int>(ReferenceEqualityComparer.Instance);
         foreach (var attacker in EngineObject.FindObjectsOfType<AutoAttackerEntity>())
