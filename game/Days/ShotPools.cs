@@ -24,9 +24,10 @@ public static class ShotPools
     /// more again for an impact's effect, which ends on its own later frame.
     /// <paramref name="fastestEnemy"/> is the speed a homing shot chases at worst.
     /// </summary>
-    private static Dictionary<PoolableObject, int> MostInUse(float fastestEnemy)
+    private static (Dictionary<PoolableObject, int> Most, int TimedEffects) MostInUse(float fastestEnemy)
     {
         var most = new Dictionary<PoolableObject, int>(ReferenceEqualityComparer.Instance);
+        var timedEffects = 0;
         foreach (var attacker in EngineObject.FindObjectsOfType<AutoAttackerEntity>())
         {
             switch (attacker.ProjectileWeaponController)
@@ -35,21 +36,26 @@ public static class ShotPools
                     AddHoming(most, attacker, homing, weapon, data, fastestEnemy);
                     break;
                 case AoeProjectileWeaponController { ProjectileWeapon: { } weapon, ProjectileWeaponData: { } data }:
-                    AddAoe(most, Period(FireRate(attacker, weapon.FireRate), data.salvoPerShot, data.salvoInterval), data);
+                    timedEffects += AddAoe(most, Period(FireRate(attacker, weapon.FireRate), data.salvoPerShot, data.salvoInterval), data);
                     break;
                 case ForwardProjectileWeaponController { ProjectileWeapon: { } weapon, ProjectileWeaponData: { } data } forward:
                     AddForward(most, attacker, forward, weapon.FireRate, data);
                     break;
             }
         }
-        return most;
+        return (most, timedEffects);
     }
 
-    /// <summary>Fills the pool to <see cref="MostInUse"/>: handing that many out makes none while the day plays.</summary>
+    /// <summary>
+    /// Fills the pool to <see cref="MostInUse"/>, and readies the runs that give area effects back: handing that many
+    /// out makes none while the day plays.
+    /// </summary>
     public static void Prewarm(ObjectsPool pool, float fastestEnemy)
     {
         ArgumentNullException.ThrowIfNull(pool);
-        foreach (var (template, count) in MostInUse(fastestEnemy)) pool.Prewarm(template, count);
+        var (most, timedEffects) = MostInUse(fastestEnemy);
+        foreach (var (template, count) in most) pool.Prewarm(template, count);
+        PooledFxReturn.Reserve(timedEffects);
     }
 
     // A homing shot has no end but reaching its target: it is fired at an opponent within the attack radius (its
@@ -68,24 +74,27 @@ public static class ShotPools
     }
 
     // A shell lands once it has gone the way to where its target stood or the data's maximum distance, whichever is
-    // shorter; the target may be anywhere by the time it is thrown, so the maximum distance bounds it.
-    private static void AddAoe(Dictionary<PoolableObject, int> most, float period, AoeProjectileWeaponData data)
+    // shorter; the target may be anywhere by the time it is thrown, so the maximum distance bounds it. Gives how many
+    // of the impacts' effects are given back by a timed run.
+    private static int AddAoe(Dictionary<PoolableObject, int> most, float period, AoeProjectileWeaponData data)
     {
-        if (data.aoeProjectileData is not { projectileTemplate: AAoeProjectile template } shell) return;
+        if (data.aoeProjectileData is not { projectileTemplate: AAoeProjectile template } shell) return 0;
         var pace = shell.speed * SlowestShare(shell.speedCurve);
-        if (shell.maxDistance <= 0f || pace <= 0f) return;
+        if (shell.maxDistance <= 0f || pace <= 0f) return 0;
         var flight = shell.delay + shell.maxDistance / pace;
         var salvos = data.salvoPerShot;
         Add(most, template, salvos * (Attacks(flight, period) + 1));
         switch (template)
         {
             case DamageAoeProjectile { AdaptiveAoeFx: { } fx } damage:
-                Add(most, fx, salvos * (Attacks(flight + damage.AdaptiveAoeFxDuration, period) + 2));
-                break;
+                var effects = salvos * (Attacks(flight + damage.AdaptiveAoeFxDuration, period) + 2);
+                Add(most, fx, effects);
+                return damage.AdaptiveAoeFxDuration > 0f ? effects : 0;
             case SpeedReducerAoeProjectile { SpeedReducerZone: { } zone } when shell is SpeedReducerAoeProjectileData slowing:
                 Add(most, zone, salvos * (Attacks(flight + slowing.aoeDuration, period) + 2));
                 break;
         }
+        return 0;
     }
 
     // A straight shot ends at its range or, with none, after its lifetime, both tested after the frame's step; an
