@@ -10,7 +10,7 @@ namespace Zabit.Days;
 /// <summary>
 /// How many shots of each kind, and of what their impacts take from the pool (area effects, slowing zones), the
 /// weapons standing now can have out at once. Towers are built only at home, so the attackers standing at a day's
-/// start are the day's; a tower's panel opens in the game state too, so each weapon is counted at its fastest level.
+/// start are the day's; nothing keeps a tower's upgrade panel to the home state, so each is counted at its fastest level.
 /// </summary>
 public static class ShotPools
 {
