@@ -30,6 +30,9 @@ public abstract class ATowerEntityBehavior : BuildingEntityBehavior, ISavableTow
 
     public abstract bool IsMaxLevel();
 
+    /// <summary>The most attacks per second any of the kind's levels gives its weapon.</summary>
+    public abstract float FastestFireRate { get; }
+
     /// <summary>What the next level costs; the last level's own price once it is reached.</summary>
     public abstract int GetUpgradePrice();
 

@@ -56,6 +56,16 @@ public abstract class ATowerEntityBehavior<TStats> : ATowerEntityBehavior where 
 
     public override int GetUpgradePrice() => NextUpgradeData.price;
 
+    public override float FastestFireRate
+    {
+        get
+        {
+            var fastest = 0f;
+            foreach (var level in Table.upgradeLevels) fastest = Math.Max(fastest, FireRateOf(level.value).value);
+            return fastest;
+        }
+    }
+
     /// <summary>Damage then fire rate; the next values read "MAX" at the last level.</summary>
     public override List<UpgradeStatUiData> GetUpgradeStatUiDataList()
     {

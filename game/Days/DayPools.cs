@@ -1,4 +1,5 @@
 using Engine;
+using Quillo.CharacterMoverTopview;
 using Quillo.RerirAD.Pool;
 using Zabit.Enemies;
 using Zabit.Resources;
@@ -9,7 +10,8 @@ namespace Zabit.Days;
 
 /// <summary>
 /// Fills the pools a day draws on before its first wave: as many units of each enemy template as its busiest wave
-/// spawns (a wave ends only once its enemies are gone), and as many pickups as all the day's enemies drop.
+/// spawns (a wave ends only once its enemies are gone), as many pickups as all the day's enemies drop, and as many
+/// shots and impact effects as the weapons standing at its start can have out at once (<see cref="ShotPools"/>).
 /// </summary>
 public static class DayPools
 {
@@ -56,6 +58,9 @@ public static class DayPools
             }
             // Every pickup of the day may be on its way in at once.
             foreach (var collector in EngineObject.FindObjectsOfType<ResourceRewardCollectorController>()) collector.Reserve(allPickups);
+            // PERF: the towers' and the player's shots, and what their impacts take, grew their pools one at a time
+            // whenever more were out than ever before; they get room for as many as the weapons can have out at once.
+            ShotPools.Prewarm(pool, FastestOf(mostPerWave.Keys));
             // Every pooled object, the towers' shots and effects too, may be live at once.
             foreach (var (template, count) in pool.Templates) live.Add((template.SceneObject, count));
         }
@@ -97,6 +102,16 @@ public static class DayPools
             crowd.Reserve(crowd.Count + busiest);
             crowd.QuadtreeSystem?.Reserve(crowd.Count + busiest);
         }
+    }
+
+    // The most a mover lets any of the day's enemies go; slowing zones only take from it.
+    private static float FastestOf(IEnumerable<SpawnableUnitController> templates)
+    {
+        var fastest = 0f;
+        foreach (var template in templates)
+            if (template.GetComponentInChildren<CharacterMover>(includeInactive: true)?.CharacterMoverData is { } mover)
+                fastest = Math.Max(fastest, mover.moveMaxSpeed);
+        return fastest;
     }
 
     private static void AddDrops(SpawnableUnitController template, int units, Dictionary<PoolableObject, int> pickups)

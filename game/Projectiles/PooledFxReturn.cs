@@ -12,7 +12,7 @@ namespace Zabit.Projectiles;
 // PERF: every area impact shows an effect; a closure and a sequence per impact were made before.
 internal sealed class PooledFxReturn : IEnumerator
 {
-    private static readonly HostLocal<Stack<PooledFxReturn>> Free = new(() => new Stack<PooledFxReturn>());
+    private static readonly HostLocal<Runs> All = new(() => new Runs());
 
     private WaitForSeconds? _wait;
     private PoolableObject? _fx;
@@ -29,9 +29,28 @@ internal sealed class PooledFxReturn : IEnumerator
             fx.State = PoolObjectState.CAN_RESPAWN;
             return;
         }
-        var free = Free.Value;
-        var run = free.Count > 0 ? free.Pop() : new PooledFxReturn();
+        var all = All.Value;
+        PooledFxReturn run;
+        if (all.Free.Count > 0) run = all.Free.Pop();
+        else
+        {
+            run = new PooledFxReturn();
+            all.Made++;
+        }
         run.Begin(fx, delay);
+    }
+
+    /// <summary>
+    /// Makes runs, with their waits and routine handles, until there are <paramref name="count"/> in all, so that as
+    /// many effects set free at once make none.
+    /// </summary>
+    // PERF: a run was made whenever more area effects were out at once than ever before.
+    public static void Reserve(int count)
+    {
+        var all = All.Value;
+        all.Free.EnsureCapacity(count);
+        for (; all.Made < count; all.Made++)
+            all.Free.Push(new PooledFxReturn { _wait = new WaitForSeconds(0f), _routine = RoutineRunner.ReserveRoutine() });
     }
 
     private void Begin(PoolableObject fx, float delay)
@@ -52,10 +71,17 @@ internal sealed class PooledFxReturn : IEnumerator
         Current = null;
         var fx = _fx!;
         _fx = null;
-        Free.Value.Push(this);
+        All.Value.Free.Push(this);
         fx.State = PoolObjectState.CAN_RESPAWN;
         return false;
     }
 
     void IEnumerator.Reset() => throw new NotSupportedException();
+
+    private sealed class Runs
+    {
+        public Stack<PooledFxReturn> Free { get; } = new();
+
+        public int Made { get; set; }
+    }
 }

@@ -69,4 +69,28 @@ public sealed class AreaProjectileTests : IDisposable
         _world.Seconds(0.7f);
         Assert.Empty(ObjectsPool.Instance.GetAllInUse(shell.AdaptiveAoeFx!));
     }
+
+    // Area effects set free at once, more than ever before, make no new run to give them back once runs are reserved.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ReservedRunsGiveEffectsBackWithoutAllocating(bool reserved, bool allocates)
+    {
+        var template = Resources.Load<DamageAoeProjectile>("Projectiles/DamageArea")!.AdaptiveAoeFx!;
+        var pool = ObjectsPool.Instance!;
+        pool.Prewarm(template, 4);
+        // The first run warms the way through; it comes back before the others start.
+        PooledFxReturn.After(pool.GetAvailable(template, false, -1)!, 0.1f);
+        _world.Seconds(0.2f);
+        if (reserved) PooledFxReturn.Reserve(4);
+        var effects = Enumerable.Range(0, 3).Select(_ => pool.GetAvailable(template, false, -1)!).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var fx in effects) PooledFxReturn.After(fx, 0.5f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _world.Seconds(0.6f);
+
+        Assert.Equal(allocates, bytes > 0);
+        Assert.Empty(pool.GetAllInUse(template));
+    }
 }

@@ -51,6 +51,9 @@ public sealed class BusyDayAllocationTests : IDisposable
         var collected = 0;
         Resources.Load<CollectEvent>("Pickups/CollectEvent")!.AddEventListener(_run.Player.GetComponent<ResourceRewardCollectorController>()!, (_, amount) => collected += amount);
 
+        var pooledAtStart = -1;
+        Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(_ => pooledAtStart = ObjectsPool.Instance!.ObjectsCount);
+
         _run.Play();
         var frames = 0;
         while (Alive() < 60)
@@ -112,6 +115,9 @@ public sealed class BusyDayAllocationTests : IDisposable
             rest.Bytes += bytes;
         }
         Assert.True(rest.Frames >= 60 * 60, $"Only {rest.Frames} frames were left of the day.");
+        // The warm-up above hides what the pools made while it ran: before the shots' pools were filled with the
+        // day's other pools, they grew one shot at a time in its first waves.
+        Assert.Equal(pooledAtStart, ObjectsPool.Instance!.ObjectsCount);
         Assert.True(rest.Allocating == 0,
             $"{rest.Allocating} of the day's last {rest.Frames} frames allocated, {rest.Bytes} bytes in all; the first, frame {rest.First}.");
     }
