@@ -60,7 +60,13 @@ public class Entity : Behaviour
         var typeName = behaviour.GetType().FullName!;
         if (_entityBehaviors.Exists(r => string.Equals(r.typeName, typeName, StringComparison.Ordinal))) return;
         _entityBehaviors.Add(new TypeToBehavior { typeName = typeName, entityBehavior = behaviour });
+        _typeToEntityBehavior.EnsureCapacity(_entityBehaviors.Count);
     }
+
+    // PERF: the lookups remember at most one behaviour per record, and the first one remembered on an entity made its
+    // table (136 bytes), in the middle of play when that was an opponent's health first looked up by a blow; the
+    // table gets room for every record when the entity is made.
+    protected override void OnCreated() => _typeToEntityBehavior.EnsureCapacity(_entityBehaviors.Count);
 
     /// <summary>Start of the entity's first live frame (group 0): tells the entity's listeners it is there.</summary>
     protected override void OnFirstFrame() => EntityInitEvent?.Trigger(this);

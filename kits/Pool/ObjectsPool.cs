@@ -109,6 +109,9 @@ public class ObjectsPool : SceneSingleton<ObjectsPool>
             instance.State = PoolObjectState.AVAILABLE;
             objectsCount++;
         }
+        // PERF: every instance may be in use at once; the list of those in use grew on the frame when more were out
+        // than ever before (8,024 bytes, past 500, late in a busy day).
+        activeObjects.EnsureCapacity(objectsCount);
         return true;
     }
 

@@ -8,6 +8,11 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    // PERF: a frame emits its time's worth before it drops the particles it outlives, so a long frame (a loaded
+    // machine) holds more at once than a lifetime's worth, and grew the buffer then; room is made for frames up to
+    // the window's longest (a third of a second).
+    private const float LongestReservedFrame = 1f / 3f;
+
     [Authored] private float _duration = 5f;
     [Authored] private bool _looping = true;
     [Authored] private bool _playOnAwake = true;
@@ -207,15 +212,17 @@ public sealed class ParticleSystem : Behaviour
         EmitBursts(-1f, Time);
     }
 
-    // The most particles its rate and bursts keep alive at once: a lifetime's worth of the rate (one more for the
-    // fraction carried between frames), and the bursts of every cycle a particle's life overlaps.
+    // The most particles its rate and bursts keep alive at once, within a frame of up to LongestReservedFrame: those
+    // of the last lifetime still there when the frame's own come (one more for the fraction carried between frames),
+    // and the bursts of every cycle that stretch overlaps.
     private int OwnEmissionPeak()
     {
         if (_startLifetime <= 0f) return 0;
         var burst = 0;
         foreach (var b in Bursts) burst += Math.Max(0, b.count);
-        var cycles = _looping && _duration > 0f ? Math.Min((int)MathF.Ceiling(_startLifetime / _duration) + 1, _maxParticles) : 1;
-        var peak = (double)MathF.Ceiling(_rateOverTime * _startLifetime) + 1 + (double)burst * cycles;
+        var span = _startLifetime + LongestReservedFrame;
+        var cycles = _looping && _duration > 0f ? Math.Min((int)MathF.Ceiling(span / _duration) + 1, _maxParticles) : 1;
+        var peak = (double)MathF.Ceiling(_rateOverTime * span) + 1 + (double)burst * cycles;
         return (int)Math.Min(peak, _maxParticles);
     }
 

@@ -13,8 +13,14 @@ internal sealed class HookList
 
     public int Count => _items.Count - (_hasHoles ? _items.Count(i => i == null) : 0) + _pendingAdds.Count;
 
-    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those listed now.</summary>
-    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + _pendingAdds.Count + more);
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those listed now, joining between passes or during one.</summary>
+    public void Reserve(int more)
+    {
+        _items.EnsureCapacity(_items.Count + _pendingAdds.Count + more);
+        // PERF: those switched on while a pass runs wait here until it ends, and this list grew on the frame when more
+        // joined in one pass than ever before (88 bytes, as a landing shell laid its slowing zone).
+        _pendingAdds.EnsureCapacity(_pendingAdds.Count + more);
+    }
 
     public void Add(Behaviour behaviour)
     {

@@ -33,17 +33,7 @@ public sealed class BusyDayAllocationTests : IDisposable
     [Fact]
     public void TheBusiestDayMakesNoObjectAndAllocatesNothingAfterWarmUp()
     {
-        var store = new StoredSettingsStore(_run.SettingsFile);
-        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
-        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, Towers);
-        Assert.True(store.Save());
-        _run.Restart();
-        _run.Boot();
-        // So that the scene holds still: a player surrounded by this many enemies falls in seconds.
-        _run.Player.GetComponent<Health>()!.Invincible = true;
-        var enemies = Resources.Load<TeamData>("Teams/Enemies")!;
-        var teams = Resources.Load<TeamsRuntimeSet>("Teams/TeamsRuntimeSet")!;
-        int Alive() => teams.GetTeam(enemies)?.Count ?? 0;
+        var alive = BootOnTheBusiestDay();
         var deaths = 0;
         Resources.Load<EnemyDeathEvent>("Enemies/Events/EnemyDeathEvent")!.AddEventListener(_ => deaths++);
         var cleared = false;
@@ -56,7 +46,7 @@ public sealed class BusyDayAllocationTests : IDisposable
 
         _run.Play();
         var frames = 0;
-        while (Alive() < 60)
+        while (alive() < 60)
         {
             Assert.True(++frames < 120 * 60, "Fewer than 60 enemies were ever alive at once.");
             _run.Host.Step();
@@ -85,7 +75,7 @@ public sealed class BusyDayAllocationTests : IDisposable
         }
 
         // The stretch was busy: enemies died and were spawned again, coins were collected.
-        Assert.True(Alive() >= 60, $"Only {Alive()} enemies were alive at the end.");
+        Assert.True(alive() >= 60, $"Only {alive()} enemies were alive at the end.");
         Assert.True(deaths - deathsBefore >= 10, $"Only {deaths - deathsBefore} enemies died.");
         Assert.True(collected - collectedBefore > 0, "No coin was collected.");
         Assert.Equal(0, madeOrDestroyed);
@@ -120,6 +110,75 @@ public sealed class BusyDayAllocationTests : IDisposable
         Assert.Equal(pooledAtStart, ObjectsPool.Instance!.ObjectsCount);
         Assert.True(rest.Allocating == 0,
             $"{rest.Allocating} of the day's last {rest.Frames} frames allocated, {rest.Bytes} bytes in all; the first, frame {rest.First}.");
+    }
+
+    /// <summary>
+    /// As on a loaded machine: some frames of 20 to 60 ms among the steady ones, so that a frame takes two or three
+    /// physics steps, emits that much more of each particle effect and moves everything that much further, and the
+    /// day plays out otherwise than in steps of 1/60 s. From the last wave's first 60 enemies alive to the day's end,
+    /// no frame allocates. Before the mends, each case had a frame that did: a slowing zone's flakes outgrowing a
+    /// lifetime's worth on a long frame (1,792 bytes), a blow first looking up the health of an opponent in its reach
+    /// (136), more pooled objects in use than ever before (8,024). An area hit's embers on a long frame (2,624) and a
+    /// zone switched on during the frame pass past what that pass had held before (88) are held by the engine's tests.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 11, 30, 60)]
+    [InlineData(2, 1, 30, 60)]
+    [InlineData(5, 3, 30, 60)]
+    [InlineData(3, 14, 20, 40)]
+    public void LongFramesAmongTheBusiestDaysFramesAllocateNothing(int everyNth, int seed, int shortestMs, int longestMs)
+    {
+        var alive = BootOnTheBusiestDay();
+        var cleared = false;
+        Resources.Load<DayClearedEvent>("Days/Events/DayClearedEvent")!.AddEventListener(_ => cleared = true);
+        var random = new System.Random(seed);
+        var frame = 0;
+        float NextFrame() => ++frame % everyNth != 0
+            ? WorldRun.Frame
+            : (shortestMs + (float)random.NextDouble() * (longestMs - shortestMs)) / 1000f;
+
+        _run.Play();
+        while (alive() < 60)
+        {
+            Assert.True(frame < 120 * 60, "Fewer than 60 enemies were ever alive at once.");
+            _run.Host.Step(NextFrame());
+        }
+
+        var (measured, allocating, bytesSum, first) = (0, 0, 0L, (Frame: -1, Bytes: 0L, Seconds: 0f));
+        while (!cleared)
+        {
+            Assert.True(measured < 120 * 60, "The day was not cleared within 7,200 frames.");
+            var seconds = NextFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Host.Step(seconds);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frame its last enemy goes clears the day, its rewards and saves, which may allocate.
+            if (cleared) break;
+            measured++;
+            if (bytes == 0) continue;
+            if (allocating++ == 0) first = (measured, bytes, seconds);
+            bytesSum += bytes;
+        }
+        Assert.True(measured >= 20 * 60, $"Only {measured} frames were left of the day.");
+        Assert.True(allocating == 0,
+            $"{allocating} of the day's last {measured} frames allocated, {bytesSum} bytes in all; the first, frame {first.Frame} "
+            + $"({first.Seconds * 1000:0} ms), {first.Bytes} bytes.");
+    }
+
+    // A returning player on the busiest day, with six towers, at home; returns how many enemies are alive.
+    private Func<int> BootOnTheBusiestDay()
+    {
+        var store = new StoredSettingsStore(_run.SettingsFile);
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
+        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, Towers);
+        Assert.True(store.Save());
+        _run.Restart();
+        _run.Boot();
+        // So that the scene holds still: a player surrounded by this many enemies falls in seconds.
+        _run.Player.GetComponent<Health>()!.Invincible = true;
+        var enemies = Resources.Load<TeamData>("Teams/Enemies")!;
+        var teams = Resources.Load<TeamsRuntimeSet>("Teams/TeamsRuntimeSet")!;
+        return () => teams.GetTeam(enemies)?.Count ?? 0;
     }
 
     // Read after each frame, outside what is measured: whether the frame made or destroyed an object.

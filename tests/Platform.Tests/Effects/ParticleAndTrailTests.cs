@@ -221,6 +221,32 @@ public sealed class ParticleAndTrailTests : IDisposable
         Assert.InRange(most, 25, 35);
     }
 
+    // A frame emits its time's worth before the particles it outlives go: on a loaded machine's long frames a
+    // system holds more at once than a lifetime's worth, up to a frame of a third of a second (the window's longest).
+    // The numbers of an area hit's embers.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1f / 3f)]
+    public void ACopyHasRoomForWhatALongFrameEmitsBeforeItsOldParticlesGo(float longFrame)
+    {
+        var template = MakeSystem();
+        template.Looping = true;
+        template.Duration = 1f;
+        template.StartLifetime = 0.4f;
+        template.RateOverTime = 60f;
+        template.Play();
+        for (var i = 0; i < 120; i++) template.Simulate(i % 3 == 2 ? longFrame : 1f / 60f);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Simulate(0f, restart: true);
+        copy.Play();
+        copy.Simulate(1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) copy.Simulate(i % 3 == 2 ? longFrame : 1f / 60f);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static ParticleSystem MakeSystem()
     {
         var obj = new SceneObject("fx");
