@@ -49,6 +49,17 @@ internal sealed class WorldRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>Stores a profile and a spawned-towers record, as a returning player's save, then boots over them.</summary>
+    public void BootOverSave(string profile, string spawnedTowers)
+    {
+        var store = new StoredSettingsStore(SettingsFile);
+        store.SetString(PlayerDataSave.PLAYER_PROFILE, profile);
+        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, spawnedTowers);
+        if (!store.Save()) throw new InvalidOperationException("The save could not be written.");
+        Restart();
+        Boot();
+    }
+
     /// <summary>What the home screen's play action does.</summary>
     public void Play() => Flow.NextState();
 

@@ -168,12 +168,7 @@ public sealed class BusyDayAllocationTests : IDisposable
     // A returning player on the busiest day, with six towers, at home; returns how many enemies are alive.
     private Func<int> BootOnTheBusiestDay()
     {
-        var store = new StoredSettingsStore(_run.SettingsFile);
-        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""");
-        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, Towers);
-        Assert.True(store.Save());
-        _run.Restart();
-        _run.Boot();
+        _run.BootOverSave("""{"value":{"name":"Player","gold":500,"level":2,"dayReach":5,"weaponLevel":2}}""", Towers);
         // So that the scene holds still: a player surrounded by this many enemies falls in seconds.
         _run.Player.GetComponent<Health>()!.Invincible = true;
         var enemies = Resources.Load<TeamData>("Teams/Enemies")!;

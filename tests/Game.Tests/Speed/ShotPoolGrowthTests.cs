@@ -28,12 +28,7 @@ public sealed class ShotPoolGrowthTests : IDisposable
     [Fact]
     public void NoPoolGrowsWhileTowersAtTheirFastestFireThroughTheBusiestDay()
     {
-        var store = new StoredSettingsStore(_run.SettingsFile);
-        store.SetString(PlayerDataSave.PLAYER_PROFILE, """{"value":{"name":"Player","gold":0,"level":2,"dayReach":5,"weaponLevel":4}}""");
-        store.SetString(SpawnedTowersDataSave.SPAWNED_TOWERS, Towers);
-        Assert.True(store.Save());
-        _run.Restart();
-        _run.Boot();
+        _run.BootOverSave("""{"value":{"name":"Player","gold":0,"level":2,"dayReach":5,"weaponLevel":4}}""", Towers);
         _run.Player.GetComponent<Health>()!.Invincible = true;
         Dictionary<PoolableObject, int>? atStart = null;
         Resources.Load<DayStartEvent>("Days/Events/DayStartEvent")!.AddEventListener(_ => atStart = Counts());
