@@ -175,24 +175,16 @@ public class ResourceRewardCollectorController : EntityBehavior
 
     /// <summary>
     /// One pickup's pull: its turn to leave, then its flight to the collect point and its arrival, on the tween
-    /// engine's runner. It ends early, dropping the pickup, when the pickup or the collector goes on the way.
+    /// engine's runner. It ends early, dropping the pickup, when the pickup or the collector goes on the way. A
+    /// prepared run has its routine handle and tween made ahead, so that its first pull makes neither.
     /// </summary>
-    private sealed class PullRun : IEnumerator
+    private sealed class PullRun(ResourceRewardCollectorController collector, bool prepared = false) : IEnumerator
     {
-        private readonly ResourceRewardCollectorController collector;
         private ResourceReward? _reward;
         private CurvedMoveTween.CurvedMoveData? _flight;
-        private CurvedMoveTween? _move;
-        private Routine? _routine;
+        private Routine? _routine = prepared ? RoutineRunner.ReserveRoutine() : null;
+        private CurvedMoveTween? _move = prepared ? new CurvedMoveTween(collector.Data.curvedMoveData, collector.Transform, collector.CollectTransform!) : null;
         private int _step;
-
-        public PullRun(ResourceRewardCollectorController collector, bool prepared = false)
-        {
-            this.collector = collector;
-            if (!prepared) return;
-            _routine = RoutineRunner.ReserveRoutine();
-            _move = new CurvedMoveTween(collector.Data.curvedMoveData, collector.Transform, collector.CollectTransform!);
-        }
 
         public object? Current { get; private set; }
 

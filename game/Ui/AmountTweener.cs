@@ -136,7 +136,6 @@ public class AmountTweener : Behaviour
         return cached;
     }
 
-
     /// <summary>
     /// One count, as a run begun again for each: the start amount and a bump, the delay, then each step's amount, bump
     /// and step event a step's wait apart, and at the end the target, the step and end events.

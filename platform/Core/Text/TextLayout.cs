@@ -77,7 +77,7 @@ public sealed class TextLayout
             _text = asString ?? _text;
             return;
         }
-        if (_chars.Length < text.Length) _chars = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)text.Length))];
+        CharBuffer.Fit(ref _chars, text.Length);
         text.CopyTo(_chars);
         _length = text.Length;
         _text = asString;

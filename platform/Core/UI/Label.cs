@@ -58,7 +58,7 @@ public sealed class Label : Graphic, ILayoutElement, IAuthoredFieldsSource
     public void SetText(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(CurrentChars)) return;
-        if (_chars.Length < text.Length) _chars = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)text.Length))];
+        CharBuffer.Fit(ref _chars, text.Length);
         text.CopyTo(_chars);
         (_charCount, _textInChars) = (text.Length, true);
         TextChanged();
